@@ -1,0 +1,5 @@
+namespace Hatchline;
+internal static class Program
+{
+    private static int Main() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Hatchline.Engine.Tests;
+public class SmokeTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
