@@ -1,0 +1,71 @@
+namespace Hatchline.Engine.Core;
+
+/// <summary>The clocks of the frame. The engine loop writes them; game code only reads them.</summary>
+public static class Time
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private static float timeScale = 1f;
+
+    /// <summary>Game time since the previous frame: the unscaled delta times <see cref="TimeScale"/>.</summary>
+    public static float DeltaTime { get; private set; }
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game time since start-up; stands still at a time scale of 0.</summary>
+    public static float GameTime { get; private set; }
+
+    public static float UnscaledTime { get; private set; }
+
+    /// <summary>Seconds of real time since start-up, read from the host's clock.</summary>
+    public static float RealtimeSinceStartup => RealtimeSource();
+
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public static int FrameCount { get; private set; }
+
+    /// <summary>True while fixed updates run, so that <see cref="DeltaTime"/> reads the fixed step there.</summary>
+    public static bool InFixedStep { get; private set; }
+
+    public static float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.");
+            }
+
+            timeScale = value;
+        }
+    }
+
+    internal static Func<float> RealtimeSource { get; set; } = () => UnscaledTime;
+
+    internal static void BeginFrame(float unscaledDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * timeScale;
+        UnscaledTime += unscaledDelta;
+        GameTime += DeltaTime;
+    }
+
+    internal static void EnterFixedStep() => InFixedStep = true;
+
+    internal static void ExitFixedStep() => InFixedStep = false;
+
+    internal static void Reset()
+    {
+        timeScale = 1f;
+        DeltaTime = 0f;
+        UnscaledDeltaTime = 0f;
+        GameTime = 0f;
+        UnscaledTime = 0f;
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        FrameCount = 0;
+        InFixedStep = false;
+        RealtimeSource = () => UnscaledTime;
+    }
+}
