@@ -7,9 +7,9 @@ using Hatchline.Engine.Scenes;
 namespace Hatchline.Engine.Core;
 
 /// <summary>
-/// Runs frames. One frame: scene operations → pending starts → fixed steps (fixed updates, then the
-/// trigger physics step) → input dispatch → updates → routines → tweens → late updates → drawing →
-/// end-of-frame routines → end-of-frame destruction. A host calls <see cref="Step"/> with the frame's
+/// Runs frames. One frame: device input → scene operations → pending starts → fixed steps (fixed
+/// updates, then the trigger physics step) → pointer dispatch → updates → routines → tweens → late
+/// updates → audio → drawing → end-of-frame routines → end-of-frame destruction. A host calls <see cref="Step"/> with the frame's
 /// real delta, or a fixed one for deterministic runs.
 /// </summary>
 public static class EngineLoop
@@ -22,14 +22,8 @@ public static class EngineLoop
     /// <summary>Draws each frame; null in headless runs.</summary>
     public static IFrameRenderer? Renderer { get; set; }
 
-    /// <summary>Runs between the fixed steps and the updates: the interface's pointer dispatch.</summary>
-    public static Action? InputStage { get; set; }
-
-    /// <summary>Runs after each fixed update pass: the trigger physics step.</summary>
-    public static Action? PhysicsStage { get; set; }
-
-    /// <summary>Runs after the frame routines: the tween library.</summary>
-    public static Action? TweenStage { get; set; }
+    /// <summary>Runs at the very start of each frame, before anything reads input: the host feeds devices here.</summary>
+    public static Action? BeforeFrame { get; set; }
 
     public static bool IsPaused { get; private set; }
 
@@ -43,14 +37,16 @@ public static class EngineLoop
         }
 
         Time.BeginFrame(unscaledDelta);
+        BeforeFrame?.Invoke();
         SceneManager.ProcessOperations();
         World.RunPendingStarts();
         RunFixedSteps();
-        InputStage?.Invoke();
+        UI.PointerDispatch.Process();
         RunList(World.Updates, static b => b.InvokeUpdate());
         RoutineScheduler.ResumeAfterUpdate();
-        TweenStage?.Invoke();
+        Tweening.TweenRunner.Update();
         RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
+        Audio.AudioClock.Update();
         Renderer?.Render();
         RoutineScheduler.ResumeEndOfFrame();
         World.ProcessDestroyQueue();
@@ -94,10 +90,12 @@ public static class EngineLoop
         Time.Reset();
         DebugDraw.Reset();
         fixedAccumulator = 0f;
+        Tweening.TweenRunner.Reset();
+        Physics.PhysicsWorld.Reset();
+        UI.PointerDispatch.Reset();
+        Audio.AudioClock.Reset();
         Renderer = null;
-        InputStage = null;
-        PhysicsStage = null;
-        TweenStage = null;
+        BeforeFrame = null;
         IsPaused = false;
         HasQuit = false;
     }
@@ -113,7 +111,7 @@ public static class EngineLoop
             steps++;
             Time.EnterFixedStep();
             RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
-            PhysicsStage?.Invoke();
+            Physics.PhysicsWorld.Step();
             Time.ExitFixedStep();
         }
 
