@@ -1,0 +1,36 @@
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.Engine.Tests.Platform;
+
+/// <summary>
+/// Base of the platform tests: every platform facade starts at its defaults, log lines are captured, and a
+/// temporary folder is made for the test and removed after it.
+/// </summary>
+public abstract class PlatformTest : IDisposable
+{
+    protected PlatformTest()
+    {
+        ResetPlatform();
+        Folder = Directory.CreateTempSubdirectory("hatchline-platform-").FullName;
+        Log.AddSink(Logged);
+    }
+
+    protected string Folder { get; }
+
+    protected CaptureLogSink Logged { get; } = new();
+
+    protected string InFolder(params string[] parts) => Path.Combine([Folder, .. parts]);
+
+    public void Dispose()
+    {
+        ResetPlatform();
+        Directory.Delete(Folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetPlatform()
+    {
+        Log.Reset();
+        Application.Reset();
+    }
+}
