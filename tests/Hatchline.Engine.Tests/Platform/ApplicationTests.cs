@@ -76,6 +76,7 @@ public sealed class ApplicationTests : PlatformTest
 
         Application.Configure(new ApplicationOptions { DataDirectory = InFolder("data"), ConfigDirectory = InFolder("config") });
         Assert.Equal(InFolder("config"), Application.ConfigPath);
+        Assert.Equal(Path.Combine(InFolder("config"), JsonPreferenceStore.FileName), JsonPreferenceStore.OpenDefault().FilePath);
     }
 
     public static TheoryData<string, string?, bool, string> DefaultFolders => new()

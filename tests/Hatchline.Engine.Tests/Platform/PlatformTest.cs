@@ -32,5 +32,6 @@ public abstract class PlatformTest : IDisposable
     {
         Log.Reset();
         Application.Reset();
+        Preferences.Reset();
     }
 }
