@@ -33,5 +33,6 @@ public abstract class PlatformTest : IDisposable
         Log.Reset();
         Application.Reset();
         Preferences.Reset();
+        RandomSource.Reset();
     }
 }
