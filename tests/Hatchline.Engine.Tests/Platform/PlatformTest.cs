@@ -34,5 +34,7 @@ public abstract class PlatformTest : IDisposable
         Application.Reset();
         Preferences.Reset();
         RandomSource.Reset();
+        Haptics.Reset();
+        Analytics.Reset();
     }
 }
