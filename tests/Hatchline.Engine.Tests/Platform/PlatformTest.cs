@@ -36,5 +36,6 @@ public abstract class PlatformTest : IDisposable
         RandomSource.Reset();
         Haptics.Reset();
         Analytics.Reset();
+        ReviewService.Reset();
     }
 }
