@@ -1,3 +1,5 @@
+using System.Collections;
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 
 namespace Hatchline.Engine.Tests.Platform;
@@ -45,24 +47,46 @@ public sealed class PlatformServiceTests : PlatformTest
     }
 
     [Fact]
-    public void AReviewFlowStepStaysPendingUntilTheServiceEndsIt()
+    public void AFrameRoutineWaitsOnEachReviewStepUntilTheServiceEndsIt()
     {
         var service = new FakeReviewService { CompleteAtOnce = false, LaunchError = ReviewErrorCode.InternalError };
         ReviewService.Current = service;
+        var outcome = new List<string>();
+        Hatchline.Engine.Routines.Routines.Run(ReviewRoutine(outcome));
 
-        var request = ReviewService.RequestReviewFlow();
-        Assert.False(request.IsDone);
-        Assert.False(request.IsWaitOver(request.WaitToken));
+        EngineLoop.Step(0.1f);
+        EngineLoop.Step(0.1f);
+        Assert.Empty(outcome);
+        Assert.Equal(1, service.RequestCount);
 
         service.CompletePending();
-        Assert.True(request.IsWaitOver(request.WaitToken));
-        Assert.Equal(ReviewErrorCode.NoError, request.Error);
-        Assert.NotNull(request.Result);
+        EngineLoop.Step(0.1f);
+        Assert.Equal(["request NoError"], outcome);
+        Assert.Single(service.Launched);
 
-        var launch = ReviewService.LaunchReviewFlow(request.Result);
         service.CompletePending();
-        Assert.Equal(ReviewErrorCode.InternalError, launch.Error);
-        Assert.Same(request.Result, Assert.Single(service.Launched));
+        EngineLoop.Step(0.1f);
+        Assert.Equal(["request NoError", "launch InternalError"], outcome);
+    }
+
+    [Fact]
+    public void AReviewStepEndsOnlyOnce()
+    {
+        var launch = new ReviewFlowLaunch();
+        launch.Fail(ReviewErrorCode.Unavailable);
+
         Assert.Throws<InvalidOperationException>(launch.Complete);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ReviewFlowLaunch().Fail(ReviewErrorCode.NoError));
+        Assert.Equal(ReviewErrorCode.Unavailable, launch.Error);
+    }
+
+    private static IEnumerator ReviewRoutine(List<string> outcome)
+    {
+        var request = ReviewService.RequestReviewFlow();
+        yield return request;
+        outcome.Add($"request {request.Error}");
+        var launch = ReviewService.LaunchReviewFlow(request.Result!);
+        yield return launch;
+        outcome.Add($"launch {launch.Error}");
     }
 }

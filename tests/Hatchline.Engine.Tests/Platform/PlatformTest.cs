@@ -1,9 +1,10 @@
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 
 namespace Hatchline.Engine.Tests.Platform;
 
 /// <summary>
-/// Base of the platform tests: every platform facade starts at its defaults, log lines are captured, and a
+/// Base of the platform tests: the engine and every platform facade start at their defaults, log lines are captured, and a
 /// temporary folder is made for the test and removed after it.
 /// </summary>
 public abstract class PlatformTest : IDisposable
@@ -30,6 +31,7 @@ public abstract class PlatformTest : IDisposable
 
     private static void ResetPlatform()
     {
+        EngineLoop.Reset();
         Log.Reset();
         Application.Reset();
         Preferences.Reset();
