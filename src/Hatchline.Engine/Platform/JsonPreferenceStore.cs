@@ -25,8 +25,6 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     /// <summary>Set while an unreadable file still sits at <see cref="FilePath"/>, so that saving never overwrites it.</summary>
     private bool unreadableFileInPlace;
 
-    private string? keptAsidePath;
-
     public JsonPreferenceStore(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
@@ -63,7 +61,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     /// </summary>
     public bool Save()
     {
-        if (unreadableFileInPlace && !TryKeepAside())
+        if (unreadableFileInPlace && KeepAside() is null)
         {
             Log.Warning($"Preferences were not saved: the unreadable {FilePath} could not be moved aside.");
             return false;
@@ -110,12 +108,13 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         {
             table.DeleteAll();
             unreadableFileInPlace = true;
-            var keptAs = TryKeepAside() ? $"kept as {keptAsidePath}" : "left in place and not overwritten";
+            var keptAs = KeepAside() is { } badPath ? $"kept as {badPath}" : "left in place and not overwritten";
             Log.Warning($"Preferences in {FilePath} could not be read ({exception.Message}); the file was {keptAs} and the preferences start empty.");
         }
     }
 
-    private bool TryKeepAside()
+    /// <summary>Moves the unreadable file to the first free .bad name; returns that name, or none if it could not move.</summary>
+    private string? KeepAside()
     {
         try
         {
@@ -126,13 +125,12 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             }
 
             File.Move(FilePath, target, overwrite: false);
-            keptAsidePath = target;
             unreadableFileInPlace = false;
-            return true;
+            return target;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
 
