@@ -20,6 +20,7 @@ public static class AudioMixer
     private static readonly Voice[] Voices = new Voice[VoiceLimit];
     private static readonly float[] MixBuffer = new float[ChunkFrames * AudioOutput.Channels];
     private static long startCounter;
+    private static long lateFrames;
     private static float masterVolume = 1f;
 
     /// <summary>Voices holding a slot, playing or paused.</summary>
@@ -40,30 +41,26 @@ public static class AudioMixer
             return;
         }
 
-        var frozen = AudioListener.Pause;
-        if (!frozen)
+        var render = 0;
+        if (AudioOutput.IsDeviceReady)
         {
-            PrepareVoices();
+            // Frames the device already played as silence are in the past: skip them to stay on time.
+            lateFrames += AudioOutput.TakeMissedFrames();
+            var late = Math.Min(lateFrames, frames);
+            lateFrames -= late;
+            render = (int)Math.Min(frames - late, Math.Min(MaxRenderFrames, AudioOutput.FreeFrames));
         }
 
-        if (!AudioOutput.IsDeviceReady)
+        if (AudioListener.Pause)
         {
-            if (!frozen)
-            {
-                AdvanceVoices(frames);
-            }
-
+            ReleaseFading();
+            RenderVoices(render, silent: true);
             return;
         }
 
-        // Frames the device already played as silence are in the past: skip them to stay on time.
-        var render = Math.Min(frames - Math.Min(AudioOutput.TakeMissedFrames(), frames), Math.Min(MaxRenderFrames, AudioOutput.FreeFrames));
-        if (!frozen)
-        {
-            AdvanceVoices(frames - render);
-        }
-
-        RenderVoices((int)render, frozen);
+        PrepareVoices();
+        AdvanceVoices(frames - render);
+        RenderVoices(render, silent: false);
     }
 
     internal static int StartVoice(AudioSource source, AudioClip clip, float scale, bool isMain, float startSeconds)
@@ -100,7 +97,7 @@ public static class AudioMixer
     {
         if (Voices[slot].IsActive)
         {
-            Release(slot);
+            FadeOut(slot);
         }
     }
 
@@ -110,7 +107,7 @@ public static class AudioMixer
         {
             if (Voices[i].Source == source)
             {
-                Release(i);
+                FadeOut(i);
             }
         }
     }
@@ -145,6 +142,7 @@ public static class AudioMixer
         Array.Clear(Voices);
         ActiveVoiceCount = 0;
         startCounter = 0;
+        lateFrames = 0;
         masterVolume = 1f;
     }
 
@@ -165,7 +163,7 @@ public static class AudioMixer
             }
         }
 
-        if (Voices[victim].Source!.Priority < priority)
+        if (!Voices[victim].IsFading && Voices[victim].Source!.Priority < priority)
         {
             return -1;
         }
@@ -176,9 +174,40 @@ public static class AudioMixer
 
     private static bool GivesWayBefore(in Voice a, in Voice b)
     {
+        if (a.IsFading || b.IsFading)
+        {
+            return a.IsFading && !b.IsFading;
+        }
+
         var pa = a.Source!.Priority;
         var pb = b.Source!.Priority;
         return pa != pb ? pa > pb : a.Order < b.Order;
+    }
+
+    /// <summary>
+    /// Stops a voice for its source at once; while a device listens, the voice still ramps to silence over
+    /// the next mix so that cutting a waveform mid-swing does not click.
+    /// </summary>
+    private static void FadeOut(int slot)
+    {
+        ref var voice = ref Voices[slot];
+        if (!AudioOutput.IsDeviceReady || voice.IsFresh || voice.IsPaused || voice.IsFading)
+        {
+            Release(slot);
+            return;
+        }
+
+        var source = voice.Source;
+        var wasMain = voice.IsMain;
+        voice.Source = null;
+        voice.IsMain = false;
+        voice.IsFading = true;
+        voice.TargetLeft = 0f;
+        voice.TargetRight = 0f;
+        if (wasMain)
+        {
+            source?.OnMainVoiceEnded(slot);
+        }
     }
 
     private static void Release(int slot)
@@ -205,7 +234,7 @@ public static class AudioMixer
         for (var i = 0; i < Voices.Length; i++)
         {
             ref var voice = ref Voices[i];
-            if (!voice.IsActive)
+            if (!voice.IsActive || voice.IsFading)
             {
                 continue;
             }
@@ -233,6 +262,17 @@ public static class AudioMixer
         }
     }
 
+    private static void ReleaseFading()
+    {
+        for (var i = 0; i < Voices.Length; i++)
+        {
+            if (Voices[i].IsFading)
+            {
+                Release(i);
+            }
+        }
+    }
+
     private static void AdvanceVoices(long frames)
     {
         if (frames <= 0)
@@ -248,6 +288,12 @@ public static class AudioMixer
                 continue;
             }
 
+            if (voice.IsFading)
+            {
+                Release(i);
+                continue;
+            }
+
             voice.GainLeft = voice.TargetLeft;
             voice.GainRight = voice.TargetRight;
             if (!MixKernel.Advance(ref voice, frames))
@@ -257,7 +303,7 @@ public static class AudioMixer
         }
     }
 
-    private static void RenderVoices(int frames, bool frozen)
+    private static void RenderVoices(int frames, bool silent)
     {
         if (frames <= 0)
         {
@@ -270,7 +316,7 @@ public static class AudioMixer
             var n = Math.Min(ChunkFrames, frames - done);
             var chunk = buffer[..(n * AudioOutput.Channels)];
             chunk.Clear();
-            if (!frozen)
+            if (!silent)
             {
                 MixChunk(chunk, n, frames - done);
             }
@@ -301,7 +347,7 @@ public static class AudioMixer
                 voice.GainRight = voice.TargetRight;
             }
 
-            if (!playing)
+            if (!playing || (voice.IsFading && frames == framesLeft))
             {
                 Release(i);
             }

@@ -15,6 +15,9 @@ internal struct Voice
     public bool IsPaused;
     public bool Loop;
 
+    /// <summary>Stopped, and ramping to silence over one last mix; it belongs to no source any more.</summary>
+    public bool IsFading;
+
     /// <summary>Volume scale of a one-shot; 1 for the main voice.</summary>
     public float Scale;
 

@@ -127,6 +127,24 @@ public sealed class AudioSourceTests : AudioTestBase
     }
 
     [Fact]
+    public void StoppingWhileADeviceListensRampsToSilenceOverOneMix()
+    {
+        Listen();
+        var source = NewSource(Level(0.4f, 1f), loop: true);
+        source.Play();
+        Step(3);
+
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Step();
+
+        Assert.Equal(0.4f, Left(2400), 3);
+        Assert.Equal(0.2f, Left(2800), 3);
+        Assert.Equal(0f, Left(3199), 3);
+        Assert.Equal(0, AudioMixer.ActiveVoiceCount);
+    }
+
+    [Fact]
     public void OneShotsNeitherRestartNorStopTheMainVoice()
     {
         var source = NewSource(Level(0.2f, 2f));
