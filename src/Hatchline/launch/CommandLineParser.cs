@@ -53,8 +53,9 @@ internal static class CommandLineParser
         ScreenshotEvery.Validators.Add(Positive);
         FixedDt.Validators.Add(result =>
         {
-            var value = result.GetValueOrDefault<float?>();
-            if (value is not null && (value <= 0f || value > 1f || float.IsNaN(value.Value)))
+            if (SingleToken(result) is { } text
+                && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                && !(value > 0f && value <= 1f))
             {
                 result.AddError("--fixed-dt must be a number of seconds above 0 and at most 1.");
             }
@@ -85,10 +86,14 @@ internal static class CommandLineParser
         ScreenshotEvery = result.GetValue(ScreenshotEvery),
     };
 
+    /// <summary>The option's value text; a value that does not convert is reported by the parser itself.</summary>
+    private static string? SingleToken(OptionResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
     private static void Positive(OptionResult result)
     {
-        var value = result.GetValueOrDefault<int?>();
-        if (value is <= 0)
+        if (SingleToken(result) is { } text
+            && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            && value <= 0)
         {
             result.AddError(string.Create(CultureInfo.InvariantCulture, $"{result.Option.Name} must be a whole number above 0."));
         }
