@@ -6,9 +6,10 @@ public static class Time
     public const float DefaultFixedDeltaTime = 0.02f;
 
     private static float timeScale = 1f;
+    private static float frameDeltaTime;
 
-    /// <summary>Game time since the previous frame: the unscaled delta times <see cref="TimeScale"/>.</summary>
-    public static float DeltaTime { get; private set; }
+    /// <summary>Game time since the previous frame (the unscaled delta times <see cref="TimeScale"/>); the fixed step inside fixed updates.</summary>
+    public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDeltaTime;
 
     public static float UnscaledDeltaTime { get; private set; }
 
@@ -47,9 +48,9 @@ public static class Time
     {
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
+        frameDeltaTime = unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;
-        GameTime += DeltaTime;
+        GameTime += frameDeltaTime;
     }
 
     internal static void EnterFixedStep() => InFixedStep = true;
@@ -59,7 +60,7 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f;
-        DeltaTime = 0f;
+        frameDeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         GameTime = 0f;
         UnscaledTime = 0f;

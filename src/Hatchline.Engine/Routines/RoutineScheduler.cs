@@ -1,0 +1,292 @@
+using System.Collections;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.Engine.Routines;
+
+/// <summary>
+/// Runs every frame routine. Routines resume after the updates, or at the end of the frame for
+/// <see cref="Wait.EndOfFrame"/>. Routine objects are pooled and a waiting routine costs one check a frame
+/// and no allocation.
+/// </summary>
+internal static class RoutineScheduler
+{
+    private static readonly List<Routine> Running = [];
+    private static readonly Stack<Routine> Free = new();
+    private static int walking;
+    private static bool hasStopped;
+
+    public static int RunningCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var routine in Running)
+            {
+                count += routine.IsRunning ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
+
+    public static RoutineHandle Start(IEnumerator enumerator, Behaviour? owner)
+    {
+        ArgumentNullException.ThrowIfNull(enumerator);
+        if (owner is not null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy || !World.IsLive(owner.SceneObject)))
+        {
+            Log.Warning($"A routine could not be started on '{owner.Name}': its object is inactive or destroyed.");
+            return default;
+        }
+
+        var routine = Free.Count > 0 ? Free.Pop() : new Routine();
+        routine.IsRunning = true;
+        routine.Owner = owner;
+        routine.Stack.Push(enumerator);
+        if (owner is not null)
+        {
+            (owner.RoutineSet ??= new RoutineSet()).Running.Add(routine);
+        }
+
+        Running.Add(routine);
+        var handle = new RoutineHandle(routine, routine.Generation);
+        Step(routine);
+        return handle;
+    }
+
+    public static void Stop(RoutineHandle handle)
+    {
+        if (handle.IsRunning)
+        {
+            End(handle.Routine!);
+        }
+    }
+
+    public static void StopAllOwnedBy(Behaviour owner)
+    {
+        var set = owner.RoutineSet;
+        if (set is null)
+        {
+            return;
+        }
+
+        for (var i = set.Running.Count - 1; i >= 0; i--)
+        {
+            End(set.Running[i]);
+        }
+    }
+
+    public static void StopAllGlobal()
+    {
+        for (var i = 0; i < Running.Count; i++)
+        {
+            var routine = Running[i];
+            if (routine.IsRunning && routine.Owner is null)
+            {
+                End(routine);
+            }
+        }
+    }
+
+    /// <summary>Resumes the routines whose wait is over, after the updates of the frame.</summary>
+    public static void ResumeAfterUpdate() => Resume(endOfFrame: false);
+
+    public static void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    internal static void Reset()
+    {
+        Running.Clear();
+        Free.Clear();
+        walking = 0;
+        hasStopped = false;
+    }
+
+    private static void Resume(bool endOfFrame)
+    {
+        if (walking == 0 && hasStopped)
+        {
+            RemoveEnded();
+        }
+
+        walking++;
+        var frame = Time.FrameCount;
+        var count = Running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = Running[i];
+            if (routine.IsRunning && routine.StepFrame != frame && IsWaitOver(routine, endOfFrame, frame))
+            {
+                Step(routine);
+            }
+        }
+
+        walking--;
+        if (walking == 0 && hasStopped)
+        {
+            RemoveEnded();
+        }
+    }
+
+    private static bool IsWaitOver(Routine routine, bool endOfFrame, int frame)
+    {
+        if ((routine.Kind == Routine.WaitKind.EndOfFrame) != endOfFrame)
+        {
+            return false;
+        }
+
+        switch (routine.Kind)
+        {
+            case Routine.WaitKind.NextFrame:
+            case Routine.WaitKind.EndOfFrame:
+                return true;
+            case Routine.WaitKind.GameSeconds:
+                return Time.GameTime >= routine.Deadline;
+            case Routine.WaitKind.RealSeconds:
+                return Time.UnscaledTime >= routine.Deadline;
+            case Routine.WaitKind.Until:
+                return Check(routine, expected: true);
+            case Routine.WaitKind.While:
+                return Check(routine, expected: false);
+            case Routine.WaitKind.Routine:
+                return !routine.AwaitedRoutine.IsRunning;
+            default:
+                return routine.AwaitedObject!.IsWaitOver(routine.AwaitedToken);
+        }
+
+        static bool Check(Routine routine, bool expected)
+        {
+            try
+            {
+                return routine.Condition!() == expected;
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+                End(routine);
+                return false;
+            }
+        }
+    }
+
+    private static void Step(Routine routine)
+    {
+        routine.StepFrame = Time.FrameCount;
+        while (routine.IsRunning)
+        {
+            var top = routine.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+                End(routine);
+                return;
+            }
+
+            if (!routine.IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                routine.Stack.Pop();
+                if (routine.Stack.Count == 0)
+                {
+                    End(routine);
+                    return;
+                }
+
+                continue;
+            }
+
+            if (Await(routine, top.Current))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Records what the routine waits for; false when it should step on at once (a nested routine).</summary>
+    private static bool Await(Routine routine, object? current)
+    {
+        switch (current)
+        {
+            case null:
+                routine.Kind = Routine.WaitKind.NextFrame;
+                return true;
+            case IEnumerator nested:
+                routine.Stack.Push(nested);
+                return false;
+            case WaitForSeconds wait:
+                routine.Kind = Routine.WaitKind.GameSeconds;
+                routine.Deadline = Time.GameTime + wait.Seconds;
+                return true;
+            case WaitForRealSeconds wait:
+                routine.Kind = Routine.WaitKind.RealSeconds;
+                routine.Deadline = Time.UnscaledTime + wait.Seconds;
+                return true;
+            case WaitForEndOfFrame:
+                routine.Kind = Routine.WaitKind.EndOfFrame;
+                return true;
+            case WaitUntil wait:
+                routine.Kind = Routine.WaitKind.Until;
+                routine.Condition = wait.Condition;
+                return true;
+            case WaitWhile wait:
+                routine.Kind = Routine.WaitKind.While;
+                routine.Condition = wait.Condition;
+                return true;
+            case RoutineHandle handle:
+                routine.Kind = Routine.WaitKind.Routine;
+                routine.AwaitedRoutine = handle;
+                return true;
+            case IRoutineWait wait:
+                routine.Kind = Routine.WaitKind.External;
+                routine.AwaitedObject = wait;
+                routine.AwaitedToken = wait.WaitToken;
+                return true;
+            default:
+                routine.Kind = Routine.WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    private static void End(Routine routine)
+    {
+        if (!routine.IsRunning)
+        {
+            return;
+        }
+
+        routine.IsRunning = false;
+        routine.Owner?.RoutineSet?.Running.Remove(routine);
+
+        // Ended routines leave the list at the next pass, so no loop over it ever sees it shrink.
+        hasStopped = true;
+    }
+
+    private static void RemoveEnded()
+    {
+        hasStopped = false;
+        var write = 0;
+        for (var read = 0; read < Running.Count; read++)
+        {
+            var routine = Running[read];
+            if (routine.IsRunning)
+            {
+                Running[write++] = routine;
+            }
+            else
+            {
+                routine.Recycle();
+                Free.Push(routine);
+            }
+        }
+
+        Running.RemoveRange(write, Running.Count - write);
+    }
+}

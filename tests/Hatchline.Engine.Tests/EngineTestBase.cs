@@ -1,0 +1,33 @@
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.Engine.Tests;
+
+/// <summary>Starts every test from an empty engine and captures what it logs.</summary>
+[Collection("Engine")]
+public abstract class EngineTestBase : IDisposable
+{
+    protected EngineTestBase()
+    {
+        EngineLoop.Reset();
+        Log.Reset();
+        Log.AddSink(Captured);
+    }
+
+    protected CaptureLogSink Captured { get; } = new();
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        Log.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static void Frames(int count, float delta = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            EngineLoop.Step(delta);
+        }
+    }
+}
