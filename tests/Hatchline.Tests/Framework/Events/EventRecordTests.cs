@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Events;
 
 namespace Hatchline.Tests.Framework.Events;
@@ -22,6 +23,10 @@ public sealed class EventRecordTests
     [Theory]
     [InlineData("GamePlayingEndEvent")]
     [InlineData("LevelUnloadedEvent")]
+    [InlineData("SceneLoadedEvent")]
+    [InlineData("SceneUnloadedEvent")]
+    [InlineData("GameSceneLoadedEvent")]
+    [InlineData("GameSceneUnloadedEvent")]
     [InlineData("SetGameOpenLoadingPercentageEvent")]
     [InlineData("FirstInputEvent")]
     [InlineData("FingerDownEvent")]
@@ -114,6 +119,11 @@ public sealed class EventRecordTests
         if (type == typeof(Action<bool>))
         {
             return new Action<bool>(_ => { });
+        }
+
+        if (type == typeof(Scene))
+        {
+            return new Scene("Scenes/Game.scene", position);
         }
 
         throw new InvalidOperationException("No sample value for " + type);
