@@ -83,8 +83,10 @@ public static class MathUtil
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        // atan2 of the relative rotation stays exact near zero, where acos of the dot product does not.
+        var relative = Quaternion.Inverse(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var axisLength = new Vector3(relative.X, relative.Y, relative.Z).Length();
+        return 2f * MathF.Atan2(axisLength, MathF.Abs(relative.W)) * Rad2Deg;
     }
 
     private static float WrapDegrees(float degrees)

@@ -114,7 +114,9 @@ internal static class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = Running[i];
-            if (routine.IsRunning && routine.StepFrame != frame && IsWaitOver(routine, endOfFrame, frame))
+            // A routine steps at most once per pass kind; a wait for the end of the frame may follow a step of the same frame.
+            var steppedThisFrame = routine.StepFrame == frame && !(endOfFrame && routine.Kind == Routine.WaitKind.EndOfFrame);
+            if (routine.IsRunning && !steppedThisFrame && IsWaitOver(routine, endOfFrame))
             {
                 Step(routine);
             }
@@ -127,7 +129,7 @@ internal static class RoutineScheduler
         }
     }
 
-    private static bool IsWaitOver(Routine routine, bool endOfFrame, int frame)
+    private static bool IsWaitOver(Routine routine, bool endOfFrame)
     {
         if ((routine.Kind == Routine.WaitKind.EndOfFrame) != endOfFrame)
         {
