@@ -16,7 +16,7 @@ public static class EventManager
         where T : CustomEvent
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var handlers = EventHandlers<T>.Instance.Handlers;
+        var handlers = EventHandlers<T>.instance.handlers;
         if (!handlers.Contains(handler))
         {
             handlers.Add(handler);
@@ -27,14 +27,14 @@ public static class EventManager
     public static void UnregisterHandler<T>(Action<T> handler)
         where T : CustomEvent
     {
-        EventHandlers<T>.Instance.Handlers.Remove(handler);
+        EventHandlers<T>.instance.handlers.Remove(handler);
     }
 
     /// <summary>Calls every handler of <typeparamref name="T"/> with <paramref name="eventData"/>, newest first.</summary>
     public static void Send<T>(T eventData)
         where T : CustomEvent
     {
-        var handlers = EventHandlers<T>.Instance.Handlers;
+        var handlers = EventHandlers<T>.instance.handlers;
 
         // The count is read once, so handlers added during the walk wait for the next send; walking down
         // lets a handler remove itself without the others shifting past the walk.
@@ -60,10 +60,10 @@ public static class EventManager
     private sealed class EventHandlers<T>
         where T : CustomEvent
     {
-        public static readonly EventHandlers<T> Instance = new();
+        public static readonly EventHandlers<T> instance = new();
 
-        private EventHandlers() => AllHandlerLists.Add(Handlers);
+        public readonly List<Action<T>> handlers = [];
 
-        public List<Action<T>> Handlers { get; } = [];
+        private EventHandlers() => AllHandlerLists.Add(handlers);
     }
 }
