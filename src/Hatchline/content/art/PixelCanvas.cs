@@ -45,23 +45,14 @@ internal sealed class PixelCanvas
     public void Ring(Vector2 centre, float radius, float thickness, Color color) =>
         Paint(color, p => MathF.Abs(Vector2.Distance(p, centre) - radius) - (thickness / 2f), centre, radius + thickness);
 
-    public void RoundedRect(Vector2 min, Vector2 max, float radius, Color color)
-    {
-        var centre = (min + max) / 2f;
-        var half = (max - min) / 2f;
-        Paint(color, p =>
-        {
-            var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        }, centre, half.Length() + 1f);
-    }
+    public void RoundedRect(Vector2 min, Vector2 max, float radius, Color color) => RoundedRect(min, max, radius, color, erase: false);
+
+    public void EraseRoundedRect(Vector2 min, Vector2 max, float radius) => RoundedRect(min, max, radius, Color.Clear, erase: true);
 
     /// <summary>A stroke with round caps from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
-    {
-        var centre = (from + to) / 2f;
-        Paint(color, p => SegmentDistance(p, from, to) - (thickness / 2f), centre, (Vector2.Distance(from, to) / 2f) + thickness);
-    }
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Line(from, to, thickness, color, erase: false);
+
+    public void EraseLine(Vector2 from, Vector2 to, float thickness) => Line(from, to, thickness, Color.Clear, erase: true);
 
     /// <summary>A filled convex or concave polygon (even-odd rule) with a soft edge.</summary>
     public void Polygon(ReadOnlySpan<Vector2> points, Color color)
@@ -103,6 +94,23 @@ internal sealed class PixelCanvas
             var b = centre + (new Vector2(MathF.Cos(to), -MathF.Sin(to)) * radius);
             return MathF.Min(Vector2.Distance(p, a), Vector2.Distance(p, b)) - (thickness / 2f);
         }, centre, radius + thickness);
+    }
+
+    private void RoundedRect(Vector2 min, Vector2 max, float radius, Color color, bool erase)
+    {
+        var centre = (min + max) / 2f;
+        var half = (max - min) / 2f;
+        Paint(color, p =>
+        {
+            var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }, centre, half.Length() + 1f, erase);
+    }
+
+    private void Line(Vector2 from, Vector2 to, float thickness, Color color, bool erase)
+    {
+        var centre = (from + to) / 2f;
+        Paint(color, p => SegmentDistance(p, from, to) - (thickness / 2f), centre, (Vector2.Distance(from, to) / 2f) + thickness, erase);
     }
 
     /// <summary>The canvas as straight-alpha RGBA8 bytes, top row first.</summary>

@@ -81,7 +81,7 @@ internal static class SpriteArt
     public static SpriteImage Vibration() => Paint("Vibration", 128, c =>
     {
         c.RoundedRect(new Vector2(42f, 14f), new Vector2(86f, 114f), 10f, Color.White);
-        c.RoundedRect(new Vector2(49f, 24f), new Vector2(79f, 98f), 4f, Color.Clear);
+        c.EraseRoundedRect(new Vector2(49f, 24f), new Vector2(79f, 98f), 4f);
         c.EraseCircle(new Vector2(64f, 106f), 3.5f);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -126,10 +126,13 @@ internal static class SpriteArt
 
     public static SpriteImage Link() => Paint("Link", 128, c =>
     {
-        c.Line(new Vector2(36f, 92f), new Vector2(60f, 68f), 30f, Color.White);
-        c.Line(new Vector2(36f, 92f), new Vector2(60f, 68f), 12f, Color.Clear);
-        c.Line(new Vector2(68f, 60f), new Vector2(92f, 36f), 30f, Color.White);
-        c.Line(new Vector2(52f, 76f), new Vector2(76f, 52f), 10f, Color.White);
+        foreach (var (from, to) in new[] { (new Vector2(30f, 98f), new Vector2(58f, 70f)), (new Vector2(70f, 58f), new Vector2(98f, 30f)) })
+        {
+            c.Line(from, to, 34f, Color.White);
+            c.EraseLine(from, to, 14f);
+        }
+
+        c.Line(new Vector2(50f, 78f), new Vector2(78f, 50f), 11f, Color.White);
     });
 
     public static SpriteImage Check() => Paint("Check", 128, c =>
