@@ -1,11 +1,13 @@
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Rendering;
 
 namespace Hatchline.Engine.Audio;
 
 /// <summary>
 /// The ears in the scene: positioned sources are heard from this object's position and panned along
 /// its right vector. Lifecycle: enabling or disabling any listener makes the mixer look again for the
-/// first active one; with none, sources are heard from the origin facing +Z.
+/// first active one; with none, sources are heard from the main camera, and without that from the
+/// origin facing +Z.
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
@@ -26,12 +28,12 @@ public sealed class AudioListener : Behaviour
             searchNeeded = false;
         }
 
-        if (current is null)
+        var transform = current?.Transform ?? Camera.Main?.Transform;
+        if (transform is null)
         {
             return ListenerPose.Origin;
         }
 
-        var transform = current.Transform;
         return new ListenerPose(transform.Position, transform.Right);
     }
 

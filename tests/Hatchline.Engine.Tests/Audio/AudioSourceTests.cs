@@ -3,6 +3,7 @@ using Hatchline.Engine.Audio;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Rendering;
 
 namespace Hatchline.Engine.Tests.Audio;
 
@@ -273,6 +274,28 @@ public sealed class AudioSourceTests : AudioTestBase
                 Assert.Equal(left, right);
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0.005f)]
+    public void WithoutAListenerSourcesAreHeardFromTheMainCamera(bool camera, float expected)
+    {
+        Listen();
+        if (camera)
+        {
+            var eye = new SceneObject("eye") { Tag = Camera.MainCameraTag };
+            eye.AddComponent<Camera>();
+            eye.Transform.Position = new Vector3(0f, 0f, 100f);
+        }
+
+        var source = NewSource(Level(0.5f, 1f));
+        source.Transform.Position = new Vector3(0f, 0f, 100f);
+        source.SpatialBlend = 1f;
+        source.Play();
+        Step(3);
+
+        Assert.Equal(expected, Left(MixedFrames - 1), 5);
     }
 
     [Fact]
