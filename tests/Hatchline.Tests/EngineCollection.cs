@@ -1,0 +1,4 @@
+namespace Hatchline.Tests;
+
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection;
