@@ -1,3 +1,4 @@
+using Hatchline.Framework.Events;
 using Hatchline.Framework.Save;
 
 namespace Hatchline.Framework.Systems;
@@ -24,6 +25,7 @@ internal static class FrameworkReset
     {
         Velk.ResetForTests();
         SaveSystem.ResetForTests();
+        EventManager.ResetForTests();
 
         Action[] resets;
         lock (Gate)

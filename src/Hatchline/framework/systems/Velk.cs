@@ -1,5 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Utility;
 
 namespace Hatchline.Framework.Systems;
 
@@ -42,7 +43,7 @@ public sealed class Velk : SingletonComponent<Velk>
         var system = FindFirst<T>();
         if (system is null)
         {
-            var owner = new SceneObject(LastTypeSegment(typeof(T)));
+            var owner = new SceneObject(typeof(T).FullName!.GetLastType());
             system = owner.AddComponent<T>();
         }
 
@@ -59,10 +60,4 @@ public sealed class Velk : SingletonComponent<Velk>
     }
 
     internal static void ResetForTests() => systems.Clear();
-
-    private static string LastTypeSegment(Type type)
-    {
-        var fullName = type.FullName ?? type.Name;
-        return fullName[(fullName.LastIndexOf('.') + 1)..];
-    }
 }
