@@ -89,9 +89,16 @@ public static class EngineLoop
         Pool.Reset();
         Time.Reset();
         DebugDraw.Reset();
+        Application.Reset();
+        Preferences.Reset();
+        RandomSource.Reset();
+        Haptics.Reset();
+        Analytics.Reset();
+        ReviewService.Reset();
         fixedAccumulator = 0f;
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
+        Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
         Audio.AudioClock.Reset();
         Renderer = null;

@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Hatchline.Engine.Platform;
+
+/// <summary>
+/// Preferences in a JSON file, read once at construction and replaced whole by <see cref="Save"/>. Each key
+/// maps to an object naming its kind, as in <c>{"volume": {"float": 0.5}}</c>. A file that cannot be read is
+/// moved aside to <c>&lt;file&gt;.bad</c> (then <c>.bad.1</c>, <c>.bad.2</c>, …) and the store starts empty.
+/// </summary>
+public sealed class JsonPreferenceStore : IPreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    private const string StringKind = "string";
+    private const string IntKind = "int";
+    private const string FloatKind = "float";
+
+    // The file is never embedded in a web page; escaping '+' and '/' would only blur Base64 values.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly PreferenceTable table = new();
+
+    /// <summary>Set while an unreadable file still sits at <see cref="FilePath"/>, so that saving never overwrites it.</summary>
+    private bool unreadableFileInPlace;
+
+    public JsonPreferenceStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The store in the application's config folder.</summary>
+    public static JsonPreferenceStore OpenDefault() => new(Path.Combine(Application.ConfigPath, FileName));
+
+    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
+
+    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
+
+    public void SetString(string key, string value) => table.SetString(key, value);
+
+    public void SetInt(string key, int value) => table.SetInt(key, value);
+
+    public void SetFloat(string key, float value) => table.SetFloat(key, value);
+
+    public bool HasKey(string key) => table.HasKey(key);
+
+    public void DeleteKey(string key) => table.DeleteKey(key);
+
+    public void DeleteAll() => table.DeleteAll();
+
+    /// <summary>
+    /// Writes a temporary file beside the store, flushes it to the disk and renames it over the store, so the
+    /// file on disk is always either the old or the new one whole.
+    /// </summary>
+    public bool Save()
+    {
+        if (unreadableFileInPlace && KeepAside() is null)
+        {
+            Log.Warning($"Preferences were not saved: the unreadable {FilePath} could not be moved aside.");
+            return false;
+        }
+
+        var temporary = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                {
+                    WriteValues(writer);
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences could not be saved to {FilePath}: {exception.Message}");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            using var stream = File.OpenRead(FilePath);
+            ReadValues(stream);
+        }
+        catch (Exception exception)
+        {
+            table.DeleteAll();
+            unreadableFileInPlace = true;
+            var keptAs = KeepAside() is { } badPath ? $"kept as {badPath}" : "left in place and not overwritten";
+            Log.Warning($"Preferences in {FilePath} could not be read ({exception.Message}); the file was {keptAs} and the preferences start empty.");
+        }
+    }
+
+    /// <summary>Moves the unreadable file to the first free .bad name; returns that name, or none if it could not move.</summary>
+    private string? KeepAside()
+    {
+        try
+        {
+            var target = FilePath + ".bad";
+            for (var attempt = 1; File.Exists(target) || Directory.Exists(target); attempt++)
+            {
+                target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.bad.{attempt}");
+            }
+
+            File.Move(FilePath, target, overwrite: false);
+            unreadableFileInPlace = false;
+            return target;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void ReadValues(Stream stream)
+    {
+        using var document = JsonDocument.Parse(stream);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the top level is not an object");
+        }
+
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            table.Set(entry.Name, ReadValue(entry.Name, entry.Value));
+        }
+    }
+
+    private static PreferenceValue ReadValue(string key, JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            using var properties = element.EnumerateObject();
+            if (properties.MoveNext())
+            {
+                var kind = properties.Current;
+                if (!properties.MoveNext())
+                {
+                    switch (kind.Name)
+                    {
+                        case StringKind when kind.Value.ValueKind == JsonValueKind.String:
+                            return PreferenceValue.Of(kind.Value.GetString()!);
+                        case IntKind when kind.Value.ValueKind == JsonValueKind.Number && kind.Value.TryGetInt32(out var number):
+                            return PreferenceValue.Of(number);
+                        case FloatKind when TryReadFloat(kind.Value, out var real):
+                            return PreferenceValue.Of(real);
+                    }
+                }
+            }
+        }
+
+        throw new InvalidDataException($"the value of \"{key}\" is not one string, int or float");
+    }
+
+    private static bool TryReadFloat(JsonElement element, out float value)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Number:
+                return element.TryGetSingle(out value) && float.IsFinite(value);
+            case JsonValueKind.String when element.GetString() is "NaN" or "Infinity" or "-Infinity":
+                value = float.Parse(element.GetString()!, CultureInfo.InvariantCulture);
+                return true;
+            default:
+                value = 0f;
+                return false;
+        }
+    }
+
+    private void WriteValues(Utf8JsonWriter writer)
+    {
+        var keys = new List<string>(table.Values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        writer.WriteStartObject();
+        foreach (var key in keys)
+        {
+            var value = table.Values[key];
+            writer.WriteStartObject(key);
+            switch (value.Kind)
+            {
+                case PreferenceKind.String:
+                    writer.WriteString(StringKind, value.Text);
+                    break;
+                case PreferenceKind.Int:
+                    writer.WriteNumber(IntKind, value.Int);
+                    break;
+                case PreferenceKind.Float when float.IsFinite(value.Float):
+                    writer.WriteNumber(FloatKind, value.Float);
+                    break;
+                default:
+                    // JSON numbers cannot be NaN or infinite; these are kept as their names.
+                    writer.WriteString(FloatKind, value.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is overwritten by the next save.
+        }
+    }
+}
