@@ -1,12 +1,14 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.Platform;
 
 namespace Hatchline.Engine.Tweening;
 
 /// <summary>
 /// Shakes a transform through random points: each heads roughly back the way the last came, turned by up
-/// to the randomness in degrees. The points come from the seeded tween random numbers when the shake starts.
+/// to the randomness in degrees. The points are drawn from the engine's <see cref="RandomSource"/> when the shake
+/// starts, so a run with the same seed shakes the same way.
 /// </summary>
 internal sealed class TransformShakeTween : TransformOffsetTween
 {
@@ -41,14 +43,13 @@ internal sealed class TransformShakeTween : TransformOffsetTween
 
     private protected override void PrepareOffsets()
     {
-        var random = TweenRunner.Random;
-        var direction = RandomDirection(random);
+        var direction = RandomDirection();
         points[0] = Vector3.Zero;
         for (var k = 1; k <= vibrato; k++)
         {
             var amplitude = fadeOut ? (vibrato - k + 1) / (float)vibrato : 1f;
             points[k] = direction * strength * amplitude;
-            direction = Deviate(-direction, random);
+            direction = Deviate(-direction);
         }
 
         points[vibrato + 1] = Vector3.Zero;
@@ -73,23 +74,23 @@ internal sealed class TransformShakeTween : TransformOffsetTween
         TweenPool<TransformShakeTween>.Return(this);
     }
 
-    private static Vector3 RandomDirection(Random random)
+    private static Vector3 RandomDirection()
     {
-        var z = (random.NextSingle() * 2f) - 1f;
-        var angle = random.NextSingle() * 2f * MathF.PI;
+        var z = RandomSource.Range(-1f, 1f);
+        var angle = RandomSource.Range(0f, 2f * MathF.PI);
         var radius = MathF.Sqrt(1f - (z * z));
         return new Vector3(radius * MathF.Cos(angle), radius * MathF.Sin(angle), z);
     }
 
-    private Vector3 Deviate(Vector3 direction, Random random)
+    private Vector3 Deviate(Vector3 direction)
     {
-        var axis = Vector3.Cross(direction, RandomDirection(random));
+        var axis = Vector3.Cross(direction, RandomDirection());
         if (axis.LengthSquared() < 1e-6f)
         {
             axis = Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         }
 
-        var angle = ((random.NextSingle() * 2f) - 1f) * randomness * MathUtil.Deg2Rad;
+        var angle = RandomSource.Range(-randomness, randomness) * MathUtil.Deg2Rad;
         return Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle));
     }
 }

@@ -12,7 +12,6 @@ internal static class TweenRunner
 {
     public const int DefaultTweenCapacity = 250;
     public const int DefaultSequenceCapacity = 100;
-    public const int DefaultRandomSeed = 1;
 
     private static readonly List<Tween> Active = new(DefaultTweenCapacity + DefaultSequenceCapacity);
     private static readonly List<Tween> Pending = new(DefaultTweenCapacity + DefaultSequenceCapacity);
@@ -32,9 +31,6 @@ internal static class TweenRunner
     public static int AliveTweens { get; private set; }
 
     public static int AliveSequences { get; private set; }
-
-    /// <summary>The random numbers of shakes, seeded so that a run can be repeated.</summary>
-    public static Random Random { get; private set; } = new(DefaultRandomSeed);
 
     public static void Update()
     {
@@ -80,7 +76,6 @@ internal static class TweenRunner
         AliveSequences = 0;
         hasLeavers = false;
         SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
-        Seed(DefaultRandomSeed);
     }
 
     public static T Rent<T>(Func<T> create, float duration)
@@ -133,8 +128,6 @@ internal static class TweenRunner
         Active.EnsureCapacity(tweens + sequences);
         Pending.EnsureCapacity(tweens + sequences);
     }
-
-    public static void Seed(int seed) => Random = new Random(seed);
 
     /// <summary>Negative and NaN times count as zero.</summary>
     public static float Seconds(float seconds) => seconds > 0f ? seconds : 0f;

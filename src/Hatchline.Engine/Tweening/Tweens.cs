@@ -44,7 +44,4 @@ public static class Tweens
 
     /// <summary>How many tweens and sequences are expected alive at once; going past it works but is logged once.</summary>
     public static void SetCapacity(int tweens, int sequences) => TweenRunner.SetCapacity(tweens, sequences);
-
-    /// <summary>Seeds the random numbers of shakes, so that a run with the same seed shakes the same way.</summary>
-    public static void SeedRandom(int seed) => TweenRunner.Seed(seed);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.Platform;
 using Hatchline.Engine.Tweening;
 
 namespace Hatchline.Engine.Tests.Tweening;
@@ -140,7 +141,7 @@ public sealed class TransformTweenTests : EngineTestBase
     private static List<Vector3> ShakePath(int seed)
     {
         EngineLoop.Reset();
-        Tweens.SeedRandom(seed);
+        RandomSource.Seed(seed);
         var transform = new SceneObject("shaken").Transform;
         transform.TweenShakePosition(1f, new Vector3(0.5f, 0.5f, 0f), vibrato: 8);
         var path = new List<Vector3>();
