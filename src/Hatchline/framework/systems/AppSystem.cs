@@ -1,6 +1,7 @@
 using System.Collections;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Tweening;
 using Hatchline.Framework.Save;
 
 namespace Hatchline.Framework.Systems;
@@ -16,6 +17,8 @@ public sealed class AppSystem : BaseSystem<AppSystem>
     private const int LowEndFrameRate = 30;
     private const int FrameRate = 60;
     private const int LowEndMaxScreenWidth = 600;
+    private const int TweenCapacity = 250;
+    private const int SequenceCapacity = 100;
 
     /// <summary>Set in the scene; a system created on demand starts from the new-asset values.</summary>
     public AppSettings AppSettings { get; set; } = new();
@@ -31,6 +34,7 @@ public sealed class AppSystem : BaseSystem<AppSystem>
         SetFrameRate();
         SetQuality();
         AppSettings.ApplyLogFilter();
+        Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
         Application.SleepTimeout = Application.NeverSleep;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Rendering;
+using Hatchline.Engine.Tweening;
 
 namespace Hatchline.Framework.Systems;
 
@@ -40,6 +41,38 @@ public sealed class CameraSystem : BaseSystem<CameraSystem>
         var main = MainCamera ?? throw MissingCamera(MainCameraTag);
         var ui = UICamera ?? throw MissingCamera(UICameraTag);
         return ui.ScreenToWorldPoint(main.WorldToScreenPoint(position));
+    }
+
+    /// <summary>
+    /// Shakes the position of <paramref name="camera"/> (the main camera when none is given) and puts it back
+    /// in its pose afterwards. Tweens already running on that camera are completed first, so an earlier shake
+    /// restores its pose before this one starts.
+    /// </summary>
+    /// <param name="camera">The camera to shake; the main camera when none is given.</param>
+    /// <param name="duration">Seconds.</param>
+    /// <param name="strength">Largest distance from the start.</param>
+    /// <param name="vibrato">Number of shakes.</param>
+    /// <param name="randomness">Degrees of deviation between one shake and the next.</param>
+    /// <param name="fadeOut">Shrinks the shakes towards the end.</param>
+    public void Shake(Camera? camera = null, float duration = 1f, float strength = 0.25f, int vibrato = 25, float randomness = 90f, bool fadeOut = true)
+    {
+        camera ??= MainCamera;
+        if (!IsAlive(camera))
+        {
+            return;
+        }
+
+        var transform = camera!.Transform;
+        Tweens.Kill(transform, complete: true);
+        Tweens.Kill(camera, complete: true);
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        transform.TweenShakePosition(duration, strength, vibrato, randomness, fadeOut)
+            .OnComplete(() =>
+            {
+                transform.Position = position;
+                transform.Rotation = rotation;
+            });
     }
 
     /// <summary>Puts the main camera back into the pose it had when the system was enabled, undoing the flight to the win pose.</summary>

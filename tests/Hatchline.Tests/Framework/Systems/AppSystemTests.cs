@@ -1,4 +1,5 @@
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Tweening;
 using Hatchline.Framework.Systems;
 
 namespace Hatchline.Tests.Framework.Systems;
@@ -33,14 +34,32 @@ public sealed class AppSystemTests : FrameworkTest
     }
 
     [Fact]
-    public void Initialize_applies_quality_log_filter_and_screen_sleep()
+    public void Initialize_applies_quality_log_filter_tween_capacity_and_screen_sleep()
     {
         Application.QualityLevel = 0;
+        Tweens.SetCapacity(1, 1);
         LoadScene(() => Place<AppSystem>().AppSettings = new AppSettings { QualityLevel = AppQuality.Medium, LogFilter = LogType.Warning });
 
         Assert.Equal(1, Application.QualityLevel);
         Assert.Equal(LogLevel.Warning, Log.Filter);
         Assert.Equal(Application.NeverSleep, Application.SleepTimeout);
+
+        // Going past the capacity is logged once, so the 251st tween and the 101st sequence are the first to warn.
+        var value = 0f;
+        for (var i = 0; i < 250; i++)
+        {
+            Tweens.To(() => value, v => value = v, 1f, 1f);
+        }
+
+        for (var i = 0; i < 100; i++)
+        {
+            Tweens.Sequence();
+        }
+
+        Assert.Equal(0, Captured.Count(LogLevel.Warning));
+        Tweens.To(() => value, v => value = v, 1f, 1f);
+        Tweens.Sequence();
+        Assert.Equal(2, Captured.Count(LogLevel.Warning));
     }
 
     [Fact]

@@ -55,6 +55,49 @@ public sealed class CameraSystemTests : FrameworkTest
         Assert.Equal(10f, mapped.Z, 3);
     }
 
+    [Fact]
+    public void A_shake_moves_the_main_camera_and_ends_in_its_starting_pose()
+    {
+        var main = PlaceCamera(CameraSystem.MainCameraTag, StartPosition, StartRotation);
+        var rotation = main.Transform.Rotation;
+        var cameras = Velk.GetSystem<CameraSystem>()!;
+
+        cameras.Shake(duration: 0.5f);
+        Frames(10, 0.02f);
+        Assert.NotEqual(StartPosition, main.Transform.Position);
+        Frames(30, 0.02f);
+
+        Assert.Equal(StartPosition, main.Transform.Position);
+        Assert.Equal(rotation, main.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_second_shake_completes_the_first_which_restores_the_pose_before_the_second_starts()
+    {
+        var main = PlaceCamera(CameraSystem.MainCameraTag, StartPosition, StartRotation);
+        var cameras = Velk.GetSystem<CameraSystem>()!;
+        cameras.Shake(main, duration: 1f, strength: 2f);
+        Frames(20, 0.02f);
+        Assert.NotEqual(StartPosition, main.Transform.Position);
+
+        cameras.Shake(main, duration: 1f, strength: 2f);
+        Assert.Equal(StartPosition, main.Transform.Position);
+
+        Frames(60, 0.02f);
+        Assert.Equal(StartPosition, main.Transform.Position);
+    }
+
+    [Fact]
+    public void A_shake_without_any_camera_does_nothing()
+    {
+        var cameras = Velk.GetSystem<CameraSystem>()!;
+
+        cameras.Shake();
+        Frames(2, 0.02f);
+
+        Assert.Null(cameras.MainCamera);
+    }
+
     private static Camera PlaceCamera(string tag, Vector3 position, Quaternion rotation)
     {
         var owner = new SceneObject(tag) { Tag = tag };
