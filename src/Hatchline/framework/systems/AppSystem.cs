@@ -8,8 +8,8 @@ namespace Hatchline.Framework.Systems;
 
 /// <summary>
 /// The first system to start. Applies the app settings once, in <see cref="Initialize"/>: frame rate,
-/// quality level, log filter, tween capacity, screen sleep and touch handling; serves the save data format
-/// to the save system; and frees memory between levels.
+/// quality level, log filter, tween capacity and screen sleep; serves the save data format to the save
+/// system; and frees memory between levels.
 /// </summary>
 [ExecutionOrder(-999)]
 public sealed class AppSystem : BaseSystem<AppSystem>
@@ -66,7 +66,7 @@ public sealed class AppSystem : BaseSystem<AppSystem>
 
         if (matches != 1)
         {
-            var current = Application.QualityLevel < names.Count ? names[Application.QualityLevel] : Application.QualityLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var current = names[Application.QualityLevel];
             Log.Warning(matches == 0
                 ? $"No quality level is named \"{wanted}\"; keeping \"{current}\"."
                 : $"{matches} quality levels are named \"{wanted}\"; keeping \"{current}\".");
@@ -76,7 +76,7 @@ public sealed class AppSystem : BaseSystem<AppSystem>
         Application.QualityLevel = index;
     }
 
-    /// <summary>A routine for the caller to run and wait on: collects garbage, unloads unused assets, collects again.</summary>
+    /// <summary>A routine for the caller to run and wait on between levels: collects garbage, lets a frame pass, collects again.</summary>
     public IEnumerator CleanMemory()
     {
         GC.Collect();
