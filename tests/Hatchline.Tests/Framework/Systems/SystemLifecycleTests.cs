@@ -37,7 +37,7 @@ public sealed class SystemLifecycleTests : FrameworkTest
             Journal.Entries);
         Assert.Same(placedSave, Velk.GetSystem<SaveSystem>());
         Assert.Equal(1, Velk.GetSystem<AskedSystem>()!.InitializeCount);
-        Assert.Null(SceneManager.ActiveScene!.GetRootObjects().Find(o => o.Name == "SaveSystem" && o.GetComponent<SaveSystem>() != placedSave));
+        Assert.Single(SceneManager.ActiveScene!.GetRootObjects(), o => o.GetComponent<SaveSystem>() is not null);
     }
 
     [Fact]
