@@ -54,7 +54,8 @@ public sealed class TrackLayout
         TargetBoxes = targetBoxes;
         Finish = finish;
         ControlPoints = controlPoints;
-        PictureSharePercent = Math.Max(1, level.PaintedCellCount() * MaxPercent / ((level.Rows + 2) * (level.Columns + 2)));
+        var paperCells = (level.Rows + 2) * (level.Columns + 2);
+        PictureSharePercent = Math.Max(1, level.PaintedCellCount() * MaxPercent / paperCells);
     }
 
     public LevelDefinition Level { get; }
@@ -124,7 +125,7 @@ public sealed class TrackLayout
         rightCubes[strokes] = rightCubes[strokes - 1] with { Z = finishZ };
         var finish = new TrackBox(
             new Vector3(0f, 0f, finishZ),
-            new Vector3((level.Columns * CellSize) + (2f * PaperMargin), TriggerHeight, CellSize));
+            new Vector3((level.Columns * CellSize) + (2f * PaperMargin), TriggerHeight, PaperMargin));
 
         var controlPoints = new TrackBox[level.ControlPoints.Count];
         for (var index = 0; index < controlPoints.Length; index++)
