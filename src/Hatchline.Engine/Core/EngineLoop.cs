@@ -99,6 +99,7 @@ public static class EngineLoop
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
         UI.PointerDispatch.Reset();
+        Input.Input.Reset();
         Audio.AudioClock.Reset();
         Renderer = null;
         BeforeFrame = null;
