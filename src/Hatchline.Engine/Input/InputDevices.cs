@@ -30,7 +30,7 @@ internal static class InputDevices
     private static bool cancelTouches;
     private static Vector2 fedMouse;
     private static Vector2 mouse;
-    private static int frame = -1;
+    private static int frame;
 
     public static Vector2 MousePosition
     {
@@ -145,7 +145,7 @@ internal static class InputDevices
         cancelTouches = false;
         fedMouse = Vector2.Zero;
         mouse = Vector2.Zero;
-        frame = -1;
+        frame = Time.FrameCount;
     }
 
     private static void RollTouches()

@@ -153,6 +153,12 @@ public sealed class Canvas : Behaviour
     {
         LayoutRect.OwnCanvas = this;
         CanvasFrame.Register(this);
+
+        // Placed at once, so that the world positions of its elements are right before the first frame.
+        if (DrivesLayout)
+        {
+            DriveTransform();
+        }
     }
 
     protected override void OnDisable() => CanvasFrame.Unregister(this);

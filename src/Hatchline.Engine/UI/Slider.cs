@@ -8,7 +8,7 @@ namespace Hatchline.Engine.UI;
 /// follows the value) and a handle (both its horizontal anchors follow it). Pressing or dragging along the
 /// slider sets the value from the pointer's position across the handle's or the fill's parent rectangle.
 /// </summary>
-public class Slider : Selectable, IDragHandler
+public class Slider : Selectable, IBeginDragHandler, IDragHandler
 {
     private float minValue;
     private float maxValue = 1f;
@@ -82,6 +82,8 @@ public class Slider : Selectable, IDragHandler
             SetFromPointer(eventData.Position);
         }
     }
+
+    public virtual void OnBeginDrag(PointerEventData eventData) => OnDrag(eventData);
 
     public virtual void OnDrag(PointerEventData eventData)
     {

@@ -9,7 +9,11 @@ namespace Hatchline.Engine.Tests.UI;
 /// <summary>Builds canvases on a 1080×1920 screen (one pixel per canvas unit) and drives the mouse frame by frame.</summary>
 public abstract class UiTestBase : EngineTestBase
 {
-    protected UiTestBase() => Screen = new HeadlessScreen(1080, 1920);
+    protected UiTestBase()
+    {
+        Screen = new HeadlessScreen(1080, 1920);
+        Application.Screen = Screen;
+    }
 
     protected HeadlessScreen Screen { get; }
 
