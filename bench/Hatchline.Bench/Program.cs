@@ -1,5 +1,9 @@
+using BenchmarkDotNet.Running;
+
 namespace Hatchline.Bench;
+
 internal static class Program
 {
-    private static int Main() => 0;
+    /// <summary>Runs the benchmarks chosen on the command line, e.g. <c>--filter *Frame*</c>; see docs/performance.md.</summary>
+    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -44,6 +44,9 @@ public static class Time
 
     internal static Func<float> RealtimeSource { get; set; } = () => UnscaledTime;
 
+    /// <summary>Lets a host with a real clock drive <see cref="RealtimeSinceStartup"/>; headless tests keep the frame clock.</summary>
+    public static void UseRealtimeClock(Func<float> clock) => RealtimeSource = clock ?? throw new ArgumentNullException(nameof(clock));
+
     internal static void BeginFrame(float unscaledDelta)
     {
         FrameCount++;

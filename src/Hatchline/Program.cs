@@ -1,5 +1,0 @@
-namespace Hatchline;
-internal static class Program
-{
-    private static int Main() => 0;
-}

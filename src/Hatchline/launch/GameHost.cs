@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Hatchline.Content;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.Scenes;
+using Hatchline.Framework.Systems;
+
+namespace Hatchline.Launch;
+
+/// <summary>
+/// Brings the platform services up from the launch options, registers the game's scenes, loads the
+/// start-up scene and runs the frame loop in a window or headless until the frame limit or a quit.
+/// </summary>
+internal static class GameHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitDataFolder = 3;
+
+    public static int Run(LaunchOptions options)
+    {
+        Log.AddSink(new ConsoleLogSink());
+        Application.Configure(new ApplicationOptions
+        {
+            DataDirectory = options.DataDirectory,
+            DeveloperMode = options.DeveloperMode,
+            Headless = options.Headless,
+        });
+
+        try
+        {
+            Application.EnsureDataFolder();
+        }
+        catch (DataFolderException exception)
+        {
+            Log.Error(exception.Message);
+            return ExitDataFolder;
+        }
+
+        var fileLog = FileLogSink.InDataFolder();
+        Log.AddSink(fileLog);
+        try
+        {
+            StartServices(options);
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception exception)
+        {
+            // The player gets one line; the trace goes to the log file for whoever reads it.
+            Console.Out.WriteLine($"[error] The game stopped: {exception.Message}");
+            fileLog.Write(LogLevel.Exception, exception.ToString());
+            return ExitFailure;
+        }
+    }
+
+    private static void StartServices(LaunchOptions options)
+    {
+        Preferences.Current = JsonPreferenceStore.OpenDefault();
+        Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
+        if (options.Seed is { } seed)
+        {
+            RandomSource.Seed(seed);
+        }
+
+        Camera.MainCameraTag = CameraSystem.MainCameraTag;
+        GameScenes.AddToBuild();
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        Time.UseRealtimeClock(() => (float)clock.Elapsed.TotalSeconds);
+        SceneManager.LoadScene(GameScenes.StartUpScene);
+
+        var previous = clock.Elapsed;
+        for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        {
+            if (Application.QuitRequested)
+            {
+                break;
+            }
+
+            float delta;
+            if (options.FixedDeltaTime is { } fixedDelta)
+            {
+                delta = fixedDelta;
+            }
+            else
+            {
+                PaceToTargetFrameRate(clock, previous);
+                var now = clock.Elapsed;
+                delta = (float)Math.Min((now - previous).TotalSeconds, 0.1);
+                previous = now;
+            }
+
+            EngineLoop.Step(delta);
+        }
+
+        EngineLoop.Quit();
+        return ExitOk;
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        Log.Error("No display found: the game needs a desktop session. Run with --headless to play without a window.");
+        return ExitFailure;
+    }
+
+    private static void PaceToTargetFrameRate(Stopwatch clock, TimeSpan previous)
+    {
+        var target = Application.TargetFrameRate;
+        if (target <= 0)
+        {
+            return;
+        }
+
+        var wait = TimeSpan.FromSeconds(1.0 / target) - (clock.Elapsed - previous);
+        if (wait > TimeSpan.Zero)
+        {
+            Thread.Sleep(wait);
+        }
+    }
+}

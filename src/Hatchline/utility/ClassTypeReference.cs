@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Reflection;
+using Hatchline.Engine.Platform;
+using Hatchline.Framework.Save;
+
+namespace Hatchline.Utility;
+
+/// <summary>
+/// A storable reference to a class. The stored form is the text "full name, assembly name"; after a
+/// restore it is resolved to the class again, but only among assemblies the process has already loaded,
+/// so stored text can never make the game load code.
+/// </summary>
+public sealed class ClassTypeReference : IStoreCallbacks
+{
+    private static readonly Func<AssemblyName, Assembly?> LoadedAssembly = FindLoadedAssembly;
+    private static readonly Func<Assembly?, string, bool, Type?> TypeInAssembly = FindTypeInAssembly;
+
+    /// <summary>The stored text of the referenced class; empty when none is referenced.</summary>
+    internal string _classRef = string.Empty;
+
+    private Type? _type;
+
+    public ClassTypeReference()
+    {
+    }
+
+    /// <summary>A reference from stored text, resolved at once; an unknown class resolves to none.</summary>
+    public ClassTypeReference(string assemblyQualifiedClassName)
+    {
+        _classRef = assemblyQualifiedClassName;
+        _type = _classRef.Length == 0 ? null : FindClass(_classRef);
+    }
+
+    public ClassTypeReference(Type? type) => Type = type;
+
+    /// <summary>The referenced class, or none. Only classes may be referenced.</summary>
+    public Type? Type
+    {
+        get => _type;
+        set
+        {
+            if (value is { IsClass: false })
+            {
+                throw new ArgumentException(
+                    string.Format(CultureInfo.InvariantCulture, "'{0}' is not a class type.", value.FullName),
+                    nameof(value));
+            }
+
+            _type = value;
+            _classRef = GetClassRef(value);
+        }
+    }
+
+    /// <summary>The stored text for <paramref name="type"/>: its full name, ", " and its assembly's name.</summary>
+    public static string GetClassRef(Type? type) =>
+        type is null ? string.Empty : type.FullName + ", " + type.Assembly.GetName().Name;
+
+    public static implicit operator string(ClassTypeReference typeReference) => typeReference._classRef;
+
+    public static implicit operator Type?(ClassTypeReference typeReference) => typeReference._type;
+
+    public static implicit operator ClassTypeReference(Type? type) => new(type);
+
+    public override string ToString() => _type?.FullName ?? "(None)";
+
+    // Every write of Type keeps the text current, so there is nothing to prepare.
+    public void OnBeforeStore()
+    {
+    }
+
+    public void OnAfterRestore()
+    {
+        if (_classRef.Length == 0)
+        {
+            _type = null;
+            return;
+        }
+
+        _type = FindClass(_classRef);
+        if (_type is null)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "'{0}' was referenced but class type was not found.", _classRef));
+        }
+    }
+
+    private static Type? FindClass(string classRef)
+    {
+        try
+        {
+            var type = Type.GetType(classRef, LoadedAssembly, TypeInAssembly, throwOnError: false);
+            return type is { IsClass: true } ? type : null;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or BadImageFormatException or TypeLoadException)
+        {
+            // Malformed stored text names no class.
+            return null;
+        }
+    }
+
+    private static Assembly? FindLoadedAssembly(AssemblyName name)
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (string.Equals(assembly.GetName().Name, name.Name, StringComparison.Ordinal))
+            {
+                return assembly;
+            }
+        }
+
+        return null;
+    }
+
+    private static Type? FindTypeInAssembly(Assembly? assembly, string name, bool ignoreCase) =>
+        assembly?.GetType(name, throwOnError: false, ignoreCase);
+}

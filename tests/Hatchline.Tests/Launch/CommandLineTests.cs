@@ -1,0 +1,90 @@
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+using Hatchline.Launch;
+
+namespace Hatchline.Tests.Launch;
+
+[Collection("Engine")]
+public sealed class CommandLineTests : IDisposable
+{
+    public CommandLineTests()
+    {
+        EngineLoop.Reset();
+        Log.Reset();
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--fixed-dt", "-1")]
+    [InlineData("--fixed-dt", "5")]
+    [InlineData("--screenshot-every", "0")]
+    public void BadArgumentsExitNonZeroWithoutRunning(params string[] args)
+    {
+        var ran = false;
+        var exitCode = CommandLineParser.Invoke(args, _ => { ran = true; return 0; });
+        Assert.NotEqual(0, exitCode);
+        Assert.False(ran);
+    }
+
+    [Fact]
+    public void OptionsReachTheGame()
+    {
+        LaunchOptions? seen = null;
+        var exitCode = CommandLineParser.Invoke(
+            ["--headless", "--dev", "--frames", "12", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", "/tmp/x"],
+            options => { seen = options; return 0; });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(
+            new LaunchOptions { Headless = true, DeveloperMode = true, Frames = 12, FixedDeltaTime = 0.02f, Seed = 7, DataDirectory = "/tmp/x" },
+            seen);
+    }
+
+    [Fact]
+    public void HeadlessRunStopsAfterItsFramesAndWritesTheLog()
+    {
+        var folder = Directory.CreateTempSubdirectory("hatchline-run-").FullName;
+        try
+        {
+            var exitCode = GameHost.Run(new LaunchOptions { Headless = true, Frames = 5, FixedDeltaTime = 0.02f, DataDirectory = folder });
+
+            Assert.Equal(GameHost.ExitOk, exitCode);
+            Assert.Equal(5, Time.FrameCount);
+            Assert.True(EngineLoop.HasQuit);
+            Assert.True(File.Exists(Path.Combine(folder, "log.txt")));
+        }
+        finally
+        {
+            Log.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void UnusableDataFolderIsOneClearError()
+    {
+        var file = Path.GetTempFileName();
+        var capture = new CaptureLogSink();
+        try
+        {
+            Log.AddSink(capture);
+            var exitCode = GameHost.Run(new LaunchOptions { Headless = true, Frames = 1, DataDirectory = Path.Combine(file, "inside") });
+
+            Assert.Equal(GameHost.ExitDataFolder, exitCode);
+            Assert.Equal(1, capture.Count(LogLevel.Error));
+            Assert.Equal(0, Time.FrameCount);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        Log.Reset();
+    }
+}

@@ -1,6 +1,0 @@
-namespace Hatchline.Tests;
-public class SmokeTests
-{
-    [Fact]
-    public void Builds() => Assert.True(true);
-}
