@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
-using Hatchline.Engine.UI;
+using Hatchline.Engine.Rendering;
 
 namespace Hatchline.Engine.Input;
 
@@ -213,7 +213,7 @@ internal static class InputDevices
             return;
         }
 
-        var position = new Vector2(UiScreen.Width * 0.5f, UiScreen.Height * 0.5f);
+        var position = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         for (var i = 0; i < previousCount; i++)
         {
             if (previous[i].Id == Input.KeyFingerId)

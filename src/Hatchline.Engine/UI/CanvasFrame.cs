@@ -54,10 +54,24 @@ internal static class CanvasFrame
     /// <summary>The top-most graphic under a screen position that takes raycasts, from the last refresh.</summary>
     public static Graphic? Raycast(Vector2 screen)
     {
+        Canvas? rayCanvas = null;
+        var origin = Vector3.Zero;
+        var direction = Vector3.UnitZ;
         for (var i = elementCount - 1; i >= 0; i--)
         {
             ref readonly var element = ref elements[i];
-            if (element.BlocksRaycasts && element.Graphic.RaycastTarget && element.Graphic.HitTest(screen, element.Canvas))
+            if (!element.BlocksRaycasts || !element.Graphic.RaycastTarget)
+            {
+                continue;
+            }
+
+            if (element.Canvas != rayCanvas)
+            {
+                rayCanvas = element.Canvas;
+                CanvasProjection.ScreenRay(rayCanvas, screen, out origin, out direction);
+            }
+
+            if (element.Graphic.HitTest(origin, direction))
             {
                 return element.Graphic;
             }

@@ -8,17 +8,28 @@ internal sealed class DrawListWriter
 {
     private Matrix4x4 localToWorld;
     private Canvas? canvas;
+    private CanvasProjection projection;
 
     public CanvasDrawList List { get; } = new();
+
+    /// <summary>Empties the list; cameras may have moved since the last frame.</summary>
+    public void Clear()
+    {
+        List.Clear();
+        canvas = null;
+    }
 
     public void Begin(Graphic graphic, Canvas rootCanvas, in Matrix4x4 feedback)
     {
         localToWorld = graphic.Transform.LocalToWorldMatrix * feedback;
-        canvas = rootCanvas;
+        if (rootCanvas != canvas)
+        {
+            canvas = rootCanvas;
+            projection = CanvasProjection.For(rootCanvas);
+        }
     }
 
-    public Vector2 ToScreen(Vector2 local) =>
-        CanvasProjection.WorldToScreen(canvas, Vector3.Transform(new Vector3(local, 0f), localToWorld));
+    public Vector2 ToScreen(Vector2 local) => projection.WorldToScreen(Vector3.Transform(new Vector3(local, 0f), localToWorld));
 
     /// <summary>A rectangle; the texture coordinates are those of its lower-left and upper-right corners.</summary>
     public void AddQuad(Rect rect, Vector2 uvLowerLeft, Vector2 uvUpperRight, Color color, Sprite sprite)

@@ -34,10 +34,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Writes the graphic's geometry; <paramref name="alpha"/> is what its canvas groups add up to.</summary>
     internal abstract void Populate(DrawListWriter writer, float alpha);
 
-    internal bool HitTest(Vector2 screen, Canvas canvas)
+    /// <summary>Whether a world ray through the pointer meets the hit area; the layout must be synced.</summary>
+    internal bool HitTest(Vector3 origin, Vector3 direction)
     {
         var rect = LayoutRect;
-        if (!rect.ScreenToLocalSynced(screen, canvas, out var local))
+        if (!rect.RayToLocal(origin, direction, out var local))
         {
             return false;
         }

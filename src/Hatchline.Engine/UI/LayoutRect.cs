@@ -188,12 +188,12 @@ public sealed class LayoutRect : Component
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         GetWorldCorners(corners);
-        var canvas = Canvas;
+        var projection = CanvasProjection.For(Canvas);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < 4; i++)
         {
-            var screen = CanvasProjection.WorldToScreen(canvas, corners[i]);
+            var screen = projection.WorldToScreen(corners[i]);
             min = Vector2.Min(min, screen);
             max = Vector2.Max(max, screen);
         }
@@ -206,7 +206,8 @@ public sealed class LayoutRect : Component
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
         SyncChain();
-        return ScreenToLocalSynced(screen, Canvas, out local);
+        CanvasProjection.ScreenRay(Canvas, screen, out var origin, out var direction);
+        return RayToLocal(origin, direction, out local);
     }
 
     /// <summary>The screen position, in pixels, of a point in the element's local space.</summary>
@@ -214,7 +215,7 @@ public sealed class LayoutRect : Component
     {
         SyncChain();
         var world = Vector3.Transform(new Vector3(local, 0f), Transform.LocalToWorldMatrix);
-        return CanvasProjection.WorldToScreen(Canvas, world);
+        return CanvasProjection.For(Canvas).WorldToScreen(world);
     }
 
     /// <summary>Whether a screen position falls inside the rectangle.</summary>
@@ -227,10 +228,9 @@ public sealed class LayoutRect : Component
         Place();
     }
 
-    /// <summary>Screen to local, for a caller that has already synced the layout this frame.</summary>
-    internal bool ScreenToLocalSynced(Vector2 screen, Canvas? canvas, out Vector2 local)
+    /// <summary>Where a world ray meets the rectangle's plane, in local space; the layout must be synced.</summary>
+    internal bool RayToLocal(Vector3 origin, Vector3 direction, out Vector2 local)
     {
-        CanvasProjection.ScreenRay(canvas, screen, out var origin, out var direction);
         var transform = Transform;
         if (inverseVersion != transform.Version)
         {

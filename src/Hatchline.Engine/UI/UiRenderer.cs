@@ -19,8 +19,8 @@ public static class UiRenderer
     public static CanvasDrawList BuildDrawList()
     {
         CanvasFrame.Refresh();
+        Writer.Clear();
         var list = Writer.List;
-        list.Clear();
         var elements = CanvasFrame.Elements;
         for (var i = 0; i < elements.Length; i++)
         {
@@ -35,6 +35,6 @@ public static class UiRenderer
     internal static void Reset()
     {
         FontMetrics = ApproximateFontMetrics.Instance;
-        Writer.List.Clear();
+        Writer.Clear();
     }
 }
