@@ -2,7 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Input;
+using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Rendering;
 using Hatchline.Engine.UI;
 
 namespace Hatchline.Bench;
@@ -19,12 +21,24 @@ public class UiBenchmarks
 
     private int frame;
 
+    [Params(CanvasRenderMode.ScreenSpaceOverlay, CanvasRenderMode.ScreenSpaceCamera)]
+    public CanvasRenderMode Mode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
     [GlobalSetup]
     public void Setup()
     {
         EngineLoop.Reset();
         Log.Reset();
         var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        if (Mode == CanvasRenderMode.ScreenSpaceCamera)
+        {
+            var camera = new SceneObject("interface camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 3f, -10f);
+            camera.Transform.Rotation = MathUtil.Euler(12f, 5f, 0f);
+            canvas.RenderMode = Mode;
+            canvas.WorldCamera = camera;
+        }
+
         canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.9f;
         for (var row = 0; row < Rows; row++)
         {

@@ -1,3 +1,5 @@
+using Hatchline.Engine.Tweening;
+
 namespace Hatchline.Engine.UI;
 
 /// <summary>
@@ -64,12 +66,7 @@ public sealed class AnimationClip
                 if (time < to.Time)
                 {
                     var from = keys[i - 1];
-                    var t = (time - from.Time) / (to.Time - from.Time);
-                    if (from.Ease is { } ease)
-                    {
-                        t = ease(t);
-                    }
-
+                    var t = EaseCurves.Evaluate(from.Ease, (time - from.Time) / (to.Time - from.Time));
                     return from.Value + ((to.Value - from.Value) * t);
                 }
             }

@@ -215,7 +215,8 @@ public sealed class Canvas : Behaviour
         var parent = transform.Parent;
         if (parent is null)
         {
-            if (transform.LocalRotation != rotation)
+            // Compared by angle: the transform keeps a normalised copy that need not match to the last bit.
+            if (MathUtil.Angle(transform.LocalRotation, rotation) > 1e-3f)
             {
                 transform.LocalRotation = rotation;
             }

@@ -1,4 +1,5 @@
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Tweening;
 using Hatchline.Engine.UI;
 
 namespace Hatchline.Engine.Tests.UI;
@@ -8,7 +9,7 @@ public sealed class AnimatorTests : EngineTestBase
     private float x;
 
     private AnimationClip Eight(bool loop = true) => new AnimationClip("eight", loop)
-        .AddTrack(v => x = v, new Keyframe(0f, 0f), new Keyframe(1f, 100f, t => t * t), new Keyframe(2f, 0f));
+        .AddTrack(v => x = v, new Keyframe(0f, 0f), new Keyframe(1f, 100f, Ease.InQuad), new Keyframe(2f, 0f));
 
     [Theory]
     [InlineData(1f, 30, 50f)]
