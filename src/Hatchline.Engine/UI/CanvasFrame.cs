@@ -20,8 +20,6 @@ internal static class CanvasFrame
     private static int rootCount;
     private static int elementCount;
 
-    public static int ElementCount => elementCount;
-
     public static ReadOnlySpan<UiElement> Elements => elements.AsSpan(0, elementCount);
 
     public static void Register(Canvas canvas)

@@ -25,8 +25,5 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>Edges included, so neighbouring rectangles both claim the shared edge.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;
 
-    /// <summary>The point at normalised coordinates inside the rectangle, (0, 0) the lower-left corner.</summary>
-    public Vector2 PointAt(Vector2 normalized) => new(X + (Width * normalized.X), Y + (Height * normalized.Y));
-
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }
