@@ -101,6 +101,7 @@ public static class EngineLoop
         Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
+        Input.Input.Reset();
         Audio.AudioClock.Reset();
         Assets.AssetCatalogue.Reset();
         Renderer = null;
