@@ -302,7 +302,8 @@ public sealed class PaintSurface : Component
             var firstColumn = CeilingIndex(((sliceMinX - minX) * texelsPerX) - 0.5f, Width);
             var lastColumn = FloorIndex(((sliceMaxX - minX) * texelsPerX) - 0.5f, Width);
             var rowChanged = false;
-            for (var index = (y * Width) + firstColumn; index <= (y * Width) + lastColumn; index++)
+            var rowStart = y * Width;
+            for (var index = rowStart + firstColumn; index <= rowStart + lastColumn; index++)
             {
                 var f = flags![index];
                 if ((f & PaintedFlag) == 0)
