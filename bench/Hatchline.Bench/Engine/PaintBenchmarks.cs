@@ -16,7 +16,12 @@ public class PaintBenchmarks
     /// <summary>Pencil travel in one fixed step at the usual stroke speed (0.8 units/s × 0.02 s).</summary>
     private const float Step = 0.016f;
 
-    private const float Radius = 0.25f;
+    /// <summary>A brush a little wider than half a picture row of 0.2 units, on a paper of 12 such cells.</summary>
+    private const float Radius = 0.12f;
+
+    private const float PaperSize = 2.8f;
+
+    private const float Edge = (PaperSize / 2f) - Radius;
 
     private static readonly Rgba32[] Colours = [new(230, 60, 40, 255), new(40, 90, 220, 255)];
 
@@ -30,7 +35,7 @@ public class PaintBenchmarks
         EngineLoop.Reset();
         Log.Reset();
         surface = new SceneObject("Paper").AddComponent<PaintSurface>();
-        surface.Size = new Vector2(10f, 10f);
+        surface.Size = new Vector2(PaperSize, PaperSize);
         surface.SetTargetFromCells(new bool[,]
         {
             { false, true, true, false },
@@ -38,7 +43,7 @@ public class PaintBenchmarks
             { true, false, false, true },
             { false, true, true, false },
         });
-        position = new Vector3(-4.8f, 0f, 4.8f);
+        position = new Vector3(-Edge, 0f, Edge);
     }
 
     [GlobalCleanup]
@@ -53,13 +58,13 @@ public class PaintBenchmarks
     {
         var from = position;
         position.X += Step;
-        if (position.X > 4.8f)
+        if (position.X > Edge)
         {
-            position.X = -4.8f;
-            position.Z -= 0.4f;
-            if (position.Z < -4.8f)
+            position.X = -Edge;
+            position.Z -= 2f * Radius;
+            if (position.Z < -Edge)
             {
-                position.Z = 4.8f;
+                position.Z = Edge;
                 pass++;
             }
 

@@ -46,7 +46,7 @@ public sealed class PaintDecal : Behaviour
     }
 
     /// <summary>Brush radius in world units.</summary>
-    public float Radius { get; set; } = 0.25f;
+    public float Radius { get; set; } = 0.12f;
 
     protected override void OnFixedUpdate() => PaintToHere();
 

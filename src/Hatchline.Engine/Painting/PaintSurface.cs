@@ -290,7 +290,8 @@ public sealed class PaintSurface : Component
         var lastRow = FloorIndex(((maxZ - capsule.MinZ) * texelsPerZ) - 0.5f, Height);
         var texels = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
         var packed = Unsafe.BitCast<Rgba32, uint>(color);
-        var newlyPainted = 0;
+        var newTarget = 0;
+        var newOutside = 0;
         var changed = false;
         for (var y = firstRow; y <= lastRow; y++)
         {
@@ -301,30 +302,37 @@ public sealed class PaintSurface : Component
 
             var firstColumn = CeilingIndex(((sliceMinX - minX) * texelsPerX) - 0.5f, Width);
             var lastColumn = FloorIndex(((sliceMaxX - minX) * texelsPerX) - 0.5f, Width);
-            var rowChanged = false;
-            var rowStart = y * Width;
-            for (var index = rowStart + firstColumn; index <= rowStart + lastColumn; index++)
+            if (firstColumn > lastColumn)
             {
-                var f = flags![index];
+                continue;
+            }
+
+            var rowStart = (y * Width) + firstColumn;
+            var count = lastColumn - firstColumn + 1;
+            var rowFlags = flags.AsSpan(rowStart, count);
+            var rowTexels = texels.Slice(rowStart, count);
+            var rowChanged = false;
+            for (var i = 0; i < rowFlags.Length; i++)
+            {
+                var f = rowFlags[i];
                 if ((f & PaintedFlag) == 0)
                 {
-                    flags[index] = (byte)(f | PaintedFlag);
+                    rowFlags[i] = (byte)(f | PaintedFlag);
                     if ((f & TargetFlag) != 0)
                     {
-                        PaintedTargetTexels++;
+                        newTarget++;
                     }
                     else
                     {
-                        PaintedOutsideTexels++;
+                        newOutside++;
                     }
 
-                    newlyPainted++;
-                    texels[index] = packed;
+                    rowTexels[i] = packed;
                     rowChanged = true;
                 }
-                else if (texels[index] != packed)
+                else if (rowTexels[i] != packed)
                 {
-                    texels[index] = packed;
+                    rowTexels[i] = packed;
                     rowChanged = true;
                 }
             }
@@ -338,10 +346,12 @@ public sealed class PaintSurface : Component
 
         if (changed)
         {
+            PaintedTargetTexels += newTarget;
+            PaintedOutsideTexels += newOutside;
             Version++;
         }
 
-        return newlyPainted;
+        return newTarget + newOutside;
     }
 
     /// <summary>All paper again and the paint counters at zero, for a new level; the target stays.</summary>
