@@ -1,22 +1,32 @@
 using Hatchline.Engine.Core;
+using Hatchline.Engine.UI;
 
 namespace Hatchline.Engine.Painting;
 
 /// <summary>
 /// The painted share of a surface's picture, for the interface. The surface counts each texel once, when it
 /// first turns painted, so every figure here is read in constant time and nothing rescans the grid. In each
-/// late update after the decals, the counter hands <see cref="Coverage"/> to <see cref="CoverageChanged"/>
-/// when it differs from the value last handed over (and once after enabling).
+/// late update after the decals, the counter writes <see cref="Coverage"/> into the fill amount of
+/// <see cref="FillImage"/> when it differs from the value last written (and once after enabling or a new image).
 /// </summary>
 [ExecutionOrder(PaintDecal.Order + 1)]
 public sealed class CoverageCounter : Behaviour
 {
+    private Image? fillImage;
     private float written = float.NaN;
 
     public PaintSurface? Surface { get; set; }
 
-    /// <summary>Receives the coverage in the frames it changed.</summary>
-    public Action<float>? CoverageChanged { get; set; }
+    /// <summary>The image whose fill amount shows the coverage.</summary>
+    public Image? FillImage
+    {
+        get => fillImage;
+        set
+        {
+            fillImage = value;
+            written = float.NaN;
+        }
+    }
 
     public int PaintedTargetTexels => Surface?.PaintedTargetTexels ?? 0;
 
@@ -39,6 +49,11 @@ public sealed class CoverageCounter : Behaviour
 
     protected override void OnLateUpdate()
     {
+        if (fillImage is null || !IsAlive(fillImage))
+        {
+            return;
+        }
+
         var coverage = Coverage;
         if (coverage == written)
         {
@@ -46,7 +61,7 @@ public sealed class CoverageCounter : Behaviour
         }
 
         written = coverage;
-        CoverageChanged?.Invoke(coverage);
+        fillImage.FillAmount = coverage;
     }
 
     private float Share(int texels)
