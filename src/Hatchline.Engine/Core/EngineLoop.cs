@@ -99,6 +99,7 @@ public static class EngineLoop
         fixedAccumulator = 0f;
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
+        Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
         Audio.AudioClock.Reset();
         Renderer = null;

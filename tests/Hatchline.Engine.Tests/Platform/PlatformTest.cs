@@ -33,11 +33,5 @@ public abstract class PlatformTest : IDisposable
     {
         EngineLoop.Reset();
         Log.Reset();
-        Application.Reset();
-        Preferences.Reset();
-        RandomSource.Reset();
-        Haptics.Reset();
-        Analytics.Reset();
-        ReviewService.Reset();
     }
 }
