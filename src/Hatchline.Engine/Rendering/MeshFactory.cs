@@ -178,6 +178,62 @@ public static class MeshFactory
         return builder.Build("Sphere");
     }
 
+    /// <summary>
+    /// Joins meshes into one, each placed by its transform; every sub-mesh of every part becomes a sub-mesh
+    /// of the result, in order, so each part can have its own material (a pencil's body, wood and lead).
+    /// Blend shapes are not carried over: add them to the result.
+    /// </summary>
+    public static Mesh Combine(string name, params ReadOnlySpan<(Mesh Mesh, Matrix4x4 Transform)> parts)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var subMeshes = new List<int[]>();
+        foreach (var (part, transform) in parts)
+        {
+            var offset = positions.Count;
+            Matrix4x4.Invert(transform, out var inverse);
+            var normalTransform = Matrix4x4.Transpose(inverse);
+
+            // A mirroring transform turns the triangles inside out unless their winding is turned too.
+            var mirrored = transform.GetDeterminant() < 0f;
+            for (var v = 0; v < part.VertexCount; v++)
+            {
+                positions.Add(Vector3.Transform(part.Positions[v], transform));
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(part.Normals[v], normalTransform)));
+                uvs.Add(part.Uvs[v]);
+            }
+
+            for (var s = 0; s < part.SubMeshCount; s++)
+            {
+                var indices = part.GetIndices(s).ToArray();
+                for (var i = 0; i < indices.Length; i++)
+                {
+                    indices[i] += offset;
+                }
+
+                if (mirrored)
+                {
+                    for (var t = 0; t < indices.Length; t += 3)
+                    {
+                        (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
+                    }
+                }
+
+                subMeshes.Add(indices);
+            }
+        }
+
+        var mesh = new Mesh(name);
+        mesh.SetVertices(positions.ToArray(), normals.ToArray(), uvs.ToArray());
+        for (var s = 0; s < subMeshes.Count; s++)
+        {
+            mesh.SetIndices(s, subMeshes[s]);
+        }
+
+        return mesh;
+    }
+
     /// <summary>The unit direction in the XZ plane of corner <paramref name="k"/> of <paramref name="count"/>; angles grow from +X towards +Z.</summary>
     private static Vector3 Corner(float k, int count)
     {

@@ -45,24 +45,7 @@ public sealed class RenderersMeshFactoryTests
 
     [Theory]
     [MemberData(nameof(ShapeNames))]
-    public void TrianglesWindClockwiseSeenFromTheirNormalSide(string shape)
-    {
-        var mesh = Make(shape);
-        var indices = mesh.GetIndices(0);
-        Assert.NotEmpty(indices.ToArray());
-
-        for (var t = 0; t < indices.Length; t += 3)
-        {
-            var a = mesh.Positions[indices[t]];
-            var b = mesh.Positions[indices[t + 1]];
-            var c = mesh.Positions[indices[t + 2]];
-            // In a left-handed space the usual cross product of a clockwise triangle points to its front.
-            var face = Vector3.Cross(b - a, c - a);
-            Assert.True(face.Length() > 1e-7f, $"{shape}: triangle {t / 3} has no area");
-            var normals = mesh.Normals[indices[t]] + mesh.Normals[indices[t + 1]] + mesh.Normals[indices[t + 2]];
-            Assert.True(Vector3.Dot(face, normals) > 0f, $"{shape}: triangle {t / 3} faces away from its normals");
-        }
-    }
+    public void TrianglesWindClockwiseSeenFromTheirNormalSide(string shape) => AssertFrontFacesFollowNormals(Make(shape), shape);
 
     [Fact]
     public void PlaneTextureRowZeroLiesAlongTheNearEdge()
@@ -107,6 +90,29 @@ public sealed class RenderersMeshFactoryTests
         Assert.NotEqual(topology, mesh.TopologyVersion);
     }
 
+    [Fact]
+    public void CombinedPartsKeepTheirOwnSubMeshesAndPlacement()
+    {
+        var body = MeshFactory.HexagonalPrism(0.5f, 2f);
+        var tip = MeshFactory.Cone(0.5f, 1f);
+
+        var pencil = MeshFactory.Combine(
+            "pencil",
+            (body, Matrix4x4.Identity),
+            (tip, Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, -1.5f, 0f)));
+
+        Assert.Equal(2, pencil.SubMeshCount);
+        Assert.Equal(body.VertexCount + tip.VertexCount, pencil.VertexCount);
+        Assert.Equal(body.GetIndices(0).Length, pencil.GetIndices(0).Length);
+        Assert.Equal(-2f, pencil.Bounds.Min.Y, 5);
+        Assert.Equal(1f, pencil.Bounds.Max.Y, 5);
+        var firstTipVertex = pencil.GetIndices(1)[0];
+        Assert.True(firstTipVertex >= body.VertexCount);
+        // The flipped cone's tip points down, and so does its normal's vertical part.
+        Assert.True(pencil.Normals[body.VertexCount].Y < 0f);
+        AssertFrontFacesFollowNormals(pencil, "pencil");
+    }
+
     private static Mesh Make(string shape) => shape switch
     {
         "box" => MeshFactory.Box(new Vector3(2f, 1f, 3f)),
@@ -117,6 +123,27 @@ public sealed class RenderersMeshFactoryTests
         "hexagon" => MeshFactory.HexagonalPrism(0.5f, 3f),
         _ => throw new ArgumentOutOfRangeException(nameof(shape)),
     };
+
+    private static void AssertFrontFacesFollowNormals(Mesh mesh, string label)
+    {
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var indices = mesh.GetIndices(s);
+            Assert.False(indices.IsEmpty, $"{label}: sub-mesh {s} is empty");
+            for (var t = 0; t < indices.Length; t += 3)
+            {
+                var a = mesh.Positions[indices[t]];
+                var b = mesh.Positions[indices[t + 1]];
+                var c = mesh.Positions[indices[t + 2]];
+
+                // In a left-handed space the usual cross product of a clockwise triangle points to its front.
+                var face = Vector3.Cross(b - a, c - a);
+                Assert.True(face.Length() > 1e-7f, $"{label}: triangle {t / 3} has no area");
+                var normals = mesh.Normals[indices[t]] + mesh.Normals[indices[t + 1]] + mesh.Normals[indices[t + 2]];
+                Assert.True(Vector3.Dot(face, normals) > 0f, $"{label}: triangle {t / 3} of sub-mesh {s} faces away from its normals");
+            }
+        }
+    }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
