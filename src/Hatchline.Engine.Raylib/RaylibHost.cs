@@ -1,5 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Raylib.Audio;
 using Hatchline.Engine.Raylib.Graphics;
 using Hatchline.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -45,6 +46,7 @@ public static class RaylibHost
             return ExitNoWindow;
         }
 
+        var audio = AudioDeviceOutput.Open();
         try
         {
             using var renderer = new FrameRenderer(window, options.DeveloperMode);
@@ -65,6 +67,7 @@ public static class RaylibHost
         finally
         {
             EngineLoop.Renderer = null;
+            audio?.Dispose();
             window.Close();
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hatchline.Engine.Audio;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
@@ -47,7 +48,7 @@ public static class WindowProbe
             static () => SceneManager.LoadScene("Probe"));
     }
 
-    /// <summary>Paper on the ground, a row of marker boxes, a cylinder, a cone, a sphere and a pencil bending its head.</summary>
+    /// <summary>Paper on the ground, rows of marker boxes, a cylinder, a cone, a sphere, a see-through box, a pencil bending its head and a chime.</summary>
     private static void BuildScene()
     {
         var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -87,7 +88,10 @@ public static class WindowProbe
         skinned.Materials.Add(new Material(Color.FromBytes(235, 200, 150)));
         skinned.Materials.Add(new Material(Color.FromBytes(220, 40, 60)));
         pencil.AddComponent<HeadPulse>();
-        DebugDraw.Line(Vector3.Zero, Vector3.UnitY, Color.Red);
+
+        var chime = new SceneObject("Chime").AddComponent<AudioSource>();
+        chime.Clip = Synth.Tone("Chime", Waveform.Sine, 660f, 0.5f, Envelope.Pluck(0.4f), 0.2f);
+        chime.Loop = true;
     }
 
     private static MeshRenderer Place(Mesh mesh, Material material, Vector3 position)
