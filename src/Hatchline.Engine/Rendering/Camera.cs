@@ -14,7 +14,7 @@ namespace Hatchline.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string DefaultMainCameraTag = "MainCamera";
 
     private static readonly List<Camera> EnabledCameras = [];
     private static Camera? main;
@@ -41,6 +41,9 @@ public sealed class Camera : Behaviour
 
     /// <summary>The layers this camera draws, one bit per layer.</summary>
     public int CullingMask { get; set; } = -1;
+
+    /// <summary>The tag that marks the main camera; a game whose scenes use another tag sets it at start-up.</summary>
+    public static string MainCameraTag { get; set; } = DefaultMainCameraTag;
 
     /// <summary>The first enabled camera whose object is tagged <see cref="MainCameraTag"/>, or null.</summary>
     public static Camera? Main
@@ -163,6 +166,7 @@ public sealed class Camera : Behaviour
     {
         EnabledCameras.Clear();
         main = null;
+        MainCameraTag = DefaultMainCameraTag;
     }
 
     protected override void OnEnable()

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Hatchline.Content;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
+using Hatchline.Framework.Systems;
 
 namespace Hatchline.Launch;
 
@@ -61,6 +63,7 @@ internal static class GameHost
             RandomSource.Seed(seed);
         }
 
+        Camera.MainCameraTag = CameraSystem.MainCameraTag;
         GameScenes.AddToBuild();
     }
 

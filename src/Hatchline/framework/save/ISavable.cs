@@ -1,0 +1,15 @@
+namespace Hatchline.Framework.Save;
+
+/// <summary>An object whose fields marked with <see cref="SavedAsAttribute"/> are persisted by the save system.</summary>
+public interface ISavable
+{
+    /// <summary>Fixes things up after stored values were copied into the fields.</summary>
+    void PostLoad();
+
+    void Load();
+
+    /// <summary>Prepares the fields before they are copied into the save data.</summary>
+    void PreSave();
+
+    void Save();
+}

@@ -1,0 +1,63 @@
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+using Hatchline.Utility;
+
+namespace Hatchline.Framework.Systems;
+
+/// <summary>
+/// The registry of systems, by type. Systems are obtained only through <see cref="GetSystem{T}"/>, which
+/// finds a system in the loaded scenes or creates it, initialised. The scene owns the systems; the registry
+/// only refers to them. The component itself carries no state: while it lives, destroyed systems run their
+/// shut-down steps.
+/// </summary>
+public sealed class Velk : SingletonComponent<Velk>
+{
+    private static readonly Dictionary<Type, object> systems = [];
+
+    /// <summary>Registers <paramref name="service"/> under <typeparamref name="T"/>; a second registration is refused with an error.</summary>
+    public static bool AddSystem<T>(T service)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (!systems.TryAdd(typeof(T), service))
+        {
+            Log.Error($"A system of type '{typeof(T).FullName}' is already registered; the new one is not.");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The registered <typeparamref name="T"/>; otherwise the first active one in the loaded scenes, or a new
+    /// one on an object of its own name, initialised first. Null when it is still not registered then.
+    /// </summary>
+    public static T? GetSystem<T>()
+        where T : BaseSystem<T>, new()
+    {
+        if (systems.TryGetValue(typeof(T), out var entry))
+        {
+            return (T)entry;
+        }
+
+        var system = FindFirst<T>();
+        if (system is null)
+        {
+            var owner = new SceneObject(typeof(T).FullName!.GetLastType());
+            system = owner.AddComponent<T>();
+        }
+
+        system.Init();
+        return systems.TryGetValue(typeof(T), out entry) ? (T)entry : null;
+    }
+
+    /// <summary>Removes the entry for <typeparamref name="T"/>, whichever system it holds.</summary>
+    public static void RemoveService<T>(T service)
+        where T : class
+    {
+        _ = service;
+        systems.Remove(typeof(T));
+    }
+
+    internal static void ResetForTests() => systems.Clear();
+}
