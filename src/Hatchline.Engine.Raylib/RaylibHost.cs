@@ -62,10 +62,11 @@ public static class RaylibHost
             Time.UseRealtimeClock(static () => (float)GetTime());
             startUp?.Invoke();
             RunFrames(options, window, screenshots);
-            EngineLoop.Quit();
         }
         finally
         {
+            // Also after a fault, so the game still saves what the player did.
+            EngineLoop.Quit();
             EngineLoop.Renderer = null;
             audio?.Dispose();
             window.Close();

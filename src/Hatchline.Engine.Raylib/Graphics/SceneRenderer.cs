@@ -94,8 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         shader.Dispose();
 
-        // The material's maps belong to raylib; its shader is ours and already gone, and its texture is
-        // raylib's own default, so only the map array is freed.
+        // Unloading the material would also unload whatever texture it last pointed at, which the caches own.
         MemFree(material.Maps);
     }
 
