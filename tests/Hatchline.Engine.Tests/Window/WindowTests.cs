@@ -12,6 +12,8 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(120);
 
+    private static readonly string DotnetHost = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
     private readonly string directory = Directory.CreateTempSubdirectory("hatchline-window-").FullName;
 
     [Fact]
@@ -57,6 +59,19 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(shot.IsNear(400, 20, 176, 206, 230), $"sky is {shot.At(400, 20)}");
     }
 
+    [Fact]
+    public void WithoutADisplayTheHostRefusesInOneLine()
+    {
+        var start = ProbeStart(DotnetHost, [], []);
+        start.Environment.Remove("DISPLAY");
+
+        var (exitCode, log) = Run(start);
+
+        Assert.Equal(RaylibHost.ExitNoDisplay, exitCode);
+        Assert.Equal($"[error] {RaylibHost.NoDisplayMessage}", log.Trim());
+        Assert.Empty(Directory.GetFiles(directory));
+    }
+
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
     private static string? FindOnPath(string program) =>
@@ -75,17 +90,26 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
             return false;
         }
 
-        var start = new ProcessStartInfo(xvfbRun)
+        var start = ProbeStart(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost], size);
+        var (exitCode, log) = Run(start);
+        Assert.True(exitCode == 0, $"The window probe exited with {exitCode}.\n{log}");
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        return true;
+    }
+
+    /// <summary>The probe's command line, started through <paramref name="program"/> and its own arguments.</summary>
+    private ProcessStartInfo ProbeStart(string program, string[] programArguments, string[] size)
+    {
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24" })
+        foreach (var argument in programArguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         start.ArgumentList.Add(typeof(WindowProbe).Assembly.Location);
         start.ArgumentList.Add(WindowProbe.Flag);
         start.ArgumentList.Add(directory);
@@ -94,6 +118,11 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
             start.ArgumentList.Add(argument);
         }
 
+        return start;
+    }
+
+    private static (int ExitCode, string Log) Run(ProcessStartInfo start)
+    {
         using var child = Process.Start(start)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
         var stderr = child.StandardError.ReadToEndAsync();
@@ -104,9 +133,6 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
             Assert.Fail($"The window probe did not finish within {ChildTimeout.TotalSeconds} s.\n{stdout.Result}\n{stderr.Result}");
         }
 
-        var log = stdout.Result + stderr.Result;
-        Assert.True(child.ExitCode == 0, $"The window probe exited with {child.ExitCode}.\n{log}");
-        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
-        return true;
+        return (child.ExitCode, stdout.Result + stderr.Result);
     }
 }
