@@ -20,6 +20,9 @@ public static class WindowProbe
     public const string Flag = "--window-probe";
     public const int Frames = 200;
     public const int ScreenshotEvery = 50;
+    public const string PausedMessage = "Probe paused";
+    public const string ResumedMessage = "Probe resumed";
+    public const string QuitMessage = "Probe quits";
 
     public static int Main(string[] args)
     {
@@ -89,6 +92,8 @@ public static class WindowProbe
         skinned.Materials.Add(new Material(Color.FromBytes(220, 40, 60)));
         pencil.AddComponent<HeadPulse>();
 
+        new SceneObject("Lifecycle").AddComponent<LifecycleLog>();
+
         var chime = new SceneObject("Chime").AddComponent<AudioSource>();
         chime.Clip = Synth.Tone("Chime", Waveform.Sine, 660f, 0.5f, Envelope.Pluck(0.4f), 0.2f);
         chime.Loop = true;
@@ -125,6 +130,14 @@ public static class WindowProbe
 
         pencil.AddBlendShape("Head", deltas);
         return pencil;
+    }
+
+    /// <summary>Says in the log when the application pauses, resumes and quits, for tests that drive the window.</summary>
+    private sealed class LifecycleLog : Behaviour
+    {
+        protected override void OnApplicationPause(bool paused) => Log.Info(paused ? PausedMessage : ResumedMessage);
+
+        protected override void OnApplicationQuit() => Log.Info(QuitMessage);
     }
 
     private sealed class Spinner : Behaviour
