@@ -1,0 +1,57 @@
+using Hatchline.Content.Levels;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.Tests.Content.Levels;
+
+[Collection("Engine")]
+public sealed class LevelLibraryTests : IDisposable
+{
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "hatchline-levels-" + Guid.NewGuid().ToString("N"));
+    private readonly CaptureLogSink log = new();
+
+    public LevelLibraryTests()
+    {
+        EngineLoop.Reset();
+        Log.AddSink(log);
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Keeps_the_good_files_in_name_order_and_logs_the_bad_one()
+    {
+        Write("10-late.level", Level("Late"));
+        Write("02-broken.level", "name: Broken\ncolor: #123456\nspeed: 0.8\npenalty: 5\npicture:\n#.#\n");
+        Write("01-early.level", Level("Early"));
+        Write("notes.txt", "not a level");
+
+        var levels = LevelLibrary.LoadAll(folder);
+
+        Assert.Equal(["Early", "Late"], levels.Select(level => level.Name));
+        Assert.Equal(["01-early.level", "10-late.level"], levels.Select(level => level.SourceName));
+        Assert.True(log.Contains(
+            LogLevel.Error,
+            "02-broken.level, line 6: row 1 has two separate painted runs; each row must be one stroke."));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_missing_folder_gives_no_levels_and_an_error()
+    {
+        var missing = Path.Combine(folder, "missing");
+
+        Assert.Empty(LevelLibrary.LoadAll(missing));
+        Assert.True(log.Contains(LogLevel.Error, $"No level folder at '{missing}'."));
+    }
+
+    private static string Level(string name) => $"name: {name}\ncolor: #123456\nspeed: 0.8\npenalty: 5\npicture:\n.##.\n####\n";
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(folder, name), text);
+}
