@@ -7,6 +7,13 @@ namespace Hatchline.Launch;
 /// <summary>Turns the executable's arguments into <see cref="LaunchOptions"/>, with usage text for mistakes.</summary>
 internal static class CommandLineParser
 {
+    private static readonly Dictionary<string, AutoplayMode> AutoplayModes = new(StringComparer.Ordinal)
+    {
+        ["perfect"] = AutoplayMode.Perfect,
+        ["random"] = AutoplayMode.Random,
+        ["idle"] = AutoplayMode.Idle,
+    };
+
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Write every file the game makes (save, preferences, analytics, log) under DIR.",
@@ -47,8 +54,42 @@ internal static class CommandLineParser
         DefaultValueFactory = _ => 30,
     };
 
+    private static readonly Option<string?> Autoplay = new("--autoplay")
+    {
+        Description = "Let a player touch the screen by itself: perfect (releases each stroke at its row's end), random, or idle (never touches).",
+        HelpName = "MODE",
+    };
+
+    private static readonly Option<string?> Record = new("--record")
+    {
+        Description = "Write the run's pointer input, frame by frame, into FILE.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play back the pointer input recorded in FILE (with --fixed-dt for the same run frame for frame).",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<int?> Level = new("--level")
+    {
+        Description = "Start on entry N of the level list (1 is the first level).",
+        HelpName = "N",
+    };
+
     static CommandLineParser()
     {
+        Autoplay.AcceptOnlyFromAmong(AutoplayModes.Keys.ToArray());
+        Level.Validators.Add(result =>
+        {
+            if (SingleToken(result) is { } text
+                && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+                && value < 0)
+            {
+                result.AddError("--level must be a whole number, 0 or above.");
+            }
+        });
         Frames.Validators.Add(Positive);
         ScreenshotEvery.Validators.Add(Positive);
         FixedDt.Validators.Add(result =>
@@ -67,8 +108,15 @@ internal static class CommandLineParser
     {
         var root = new RootCommand("Hatchline: paint the picture, row by row.")
         {
-            DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery,
+            DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(Replay) is not null && result.GetResult(Autoplay) is not null)
+            {
+                result.AddError("--replay plays recorded input and cannot be combined with --autoplay.");
+            }
+        });
         root.SetAction(result => run(ToOptions(result)));
         var parsed = root.Parse(args);
         return parsed.Invoke();
@@ -84,6 +132,10 @@ internal static class CommandLineParser
         Seed = result.GetValue(Seed),
         ScreenshotDirectory = result.GetValue(Screenshot),
         ScreenshotEvery = result.GetValue(ScreenshotEvery),
+        Autoplay = result.GetValue(Autoplay) is { } mode ? AutoplayModes[mode] : null,
+        RecordFile = result.GetValue(Record),
+        ReplayFile = result.GetValue(Replay),
+        Level = result.GetValue(Level),
     };
 
     /// <summary>The option's value text; a value that does not convert is reported by the parser itself.</summary>

@@ -20,4 +20,16 @@ internal sealed record LaunchOptions
     public string? ScreenshotDirectory { get; init; }
 
     public int ScreenshotEvery { get; init; } = 30;
+
+    /// <summary>A player that touches the input canvas by itself; none to leave the input to the person.</summary>
+    public AutoplayMode? Autoplay { get; init; }
+
+    /// <summary>A file to write the run's pointer input into, frame by frame.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>A recording whose pointer input is played back instead of the person's.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>The position in the level list to start on; none for the saved progress.</summary>
+    public int? Level { get; init; }
 }
