@@ -85,8 +85,8 @@ public sealed class CameraFollow : Behaviour
     private void OnLevelLoaded(LevelLoadedEvent levelLoaded)
     {
         movement ??= GetComponent<PencilMovementManager>();
-        if (levelLoaded.LevelData is not LevelData level
-            || level.LevelTemplate.Prototype.GetComponentInChildren<PaintSurface>(includeInactive: true) is not { } paper)
+        if (levelLoaded.LevelData is not LevelData { LevelTemplate: { } template }
+            || template.Prototype.GetComponentInChildren<PaintSurface>(includeInactive: true) is not { } paper)
         {
             return;
         }

@@ -161,12 +161,12 @@ public sealed class PaintManager : Behaviour
 
     private void OnLevelLoaded(LevelLoadedEvent levelLoaded)
     {
-        if (levelLoaded.LevelData is not LevelData level)
+        if (levelLoaded.LevelData is not LevelData { LevelTemplate: { } levelTemplate })
         {
             return;
         }
 
-        var template = level.LevelTemplate.Root;
+        var template = levelTemplate.Root;
         levelPaintPercent = template.LevelFillPercent;
         LevelEndPercentFactor = template.LevelEndPercentFactor;
         levelDecided = false;
@@ -225,8 +225,9 @@ public sealed class PaintManager : Behaviour
     }
 
     /// <summary>
-    /// Puts an interface object where a screen point shows, moved by <see cref="PerfectImageOffset"/> in
-    /// reference pixels so that the praise keeps its place on any window size.
+    /// Puts a praise image where a screen point shows, moved by <see cref="PerfectImageOffset"/> in reference
+    /// pixels so that the praise keeps its place on any window size, and kept inside its parent at its full
+    /// size: a stroke released at the picture's right edge would otherwise push the word off the screen.
     /// </summary>
     private static void PlaceAtScreenPoint(SceneObject image, Vector3 screenPoint)
     {
@@ -241,6 +242,9 @@ public sealed class PaintManager : Behaviour
         var screen = new Vector2(screenPoint.X, screenPoint.Y) + (PerfectImageOffset * scale);
         if (parent.ScreenToLocal(screen, out var local))
         {
+            var area = parent.Rect;
+            var half = rect.Size * PerfectImageScale * 0.5f;
+            local = Vector2.Clamp(local, area.Min + half, Vector2.Max(area.Min + half, area.Max - half));
             image.Transform.LocalPosition = new Vector3(local, image.Transform.LocalPosition.Z);
         }
     }

@@ -40,12 +40,12 @@ public sealed class GameManager : Behaviour
             Destroy(parent.GetChild(i).SceneObject);
         }
 
-        if (levelLoaded.LevelData is not LevelData level)
+        if (levelLoaded.LevelData is not LevelData { LevelTemplate: { } template })
         {
             return;
         }
 
-        var copy = level.LevelTemplate.Instantiate(Vector3.Zero, Quaternion.Identity, parent);
+        var copy = template.Instantiate(Vector3.Zero, Quaternion.Identity, parent);
         var movement = PencilMovementManager;
         movement.RightSideCubes.Clear();
         movement.RightSideCubes.AddRange(copy.RightSideCubes);

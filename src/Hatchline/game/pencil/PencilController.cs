@@ -60,7 +60,7 @@ public sealed class PencilController : Behaviour
 
     private void OnLevelLoaded(LevelLoadedEvent levelLoaded)
     {
-        if (levelLoaded.LevelData is not LevelData level)
+        if (levelLoaded.LevelData is not LevelData { LevelTemplate: { } template })
         {
             return;
         }
@@ -68,7 +68,7 @@ public sealed class PencilController : Behaviour
         TriggerTargetGround = false;
         if (pencilMesh?.Material is { } body)
         {
-            body.Color = level.LevelTemplate.Root.LevelTargetColor;
+            body.Color = template.Root.LevelTargetColor;
         }
     }
 }

@@ -229,12 +229,12 @@ public sealed class PencilMovementManager : Behaviour
 
     private void OnLevelLoaded(LevelLoadedEvent levelLoaded)
     {
-        if (levelLoaded.LevelData is not LevelData level)
+        if (levelLoaded.LevelData is not LevelData { LevelTemplate: { } template })
         {
             return;
         }
 
-        pencilYSpeed = level.LevelTemplate.Root.PencilSpeed;
+        pencilYSpeed = template.Root.PencilSpeed;
         activeSpeed = MaxSpeed;
         LevelOutPaint = 0f;
         dir = Transform.Right;
