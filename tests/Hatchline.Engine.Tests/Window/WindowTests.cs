@@ -22,10 +22,10 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         xdotool mousemove --window $WID 270 810 mousedown 1
         sleep 0.2
         xdotool mouseup 1
-        sleep 2.5
+        sleep 3
         if [ -n "$WITH_WM" ]; then xdotool windowminimize $WID; sleep 0.5; xdotool windowactivate $WID; sleep 0.5; fi
         xdotool windowsize $WID 800 600
-        sleep 2.5
+        sleep 3
         xdotool mousemove --window $WID 400 300 key q
         wait $PID
         RC=$?
