@@ -2,7 +2,10 @@ using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Raylib.Audio;
 using Hatchline.Engine.Raylib.Graphics;
+using Hatchline.Engine.Raylib.Input;
+using Hatchline.Engine.Raylib.Text;
 using Hatchline.Engine.Rendering;
+using Hatchline.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Hatchline.Engine.Raylib;
@@ -58,6 +61,8 @@ public static class RaylibHost
 
             Application.Screen = window.Screen;
             EngineLoop.Renderer = renderer;
+            EngineLoop.BeforeFrame = new DesktopInput(window).Feed;
+            UiRenderer.FontMetrics = new RaylibFontMetrics(renderer.Fonts);
             DebugDraw.IsEnabled = options.DeveloperMode;
             Time.UseRealtimeClock(static () => (float)GetTime());
             startUp?.Invoke();
@@ -68,6 +73,8 @@ public static class RaylibHost
             // Also after a fault, so the game still saves what the player did.
             EngineLoop.Quit();
             EngineLoop.Renderer = null;
+            EngineLoop.BeforeFrame = null;
+            UiRenderer.FontMetrics = ApproximateFontMetrics.Instance;
             audio?.Dispose();
             window.Close();
         }

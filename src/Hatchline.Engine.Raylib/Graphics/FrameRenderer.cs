@@ -1,4 +1,5 @@
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Raylib.Text;
 using Hatchline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,7 +8,7 @@ namespace Hatchline.Engine.Raylib.Graphics;
 
 /// <summary>
 /// Draws each frame into the window's game viewport: the bars, the main camera's clear colour and 3D
-/// pass, then the interface. Raylib's own matrices and viewport are put back afterwards.
+/// pass, then the interface's draw list. Raylib's own matrices and viewport are put back afterwards.
 /// </summary>
 internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
@@ -19,15 +20,21 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly bool drawDebugLines;
     private readonly GpuTextureCache textures = new();
     private readonly SceneRenderer scene;
+    private readonly InterfaceRenderer ui;
 
     public FrameRenderer(DesktopWindow window, bool drawDebugLines)
     {
         this.window = window;
         this.drawDebugLines = drawDebugLines;
         scene = new SceneRenderer(textures);
+        Fonts = FontLibrary.Open();
+        ui = new InterfaceRenderer(Fonts);
     }
 
     public bool IsReady => scene.IsReady;
+
+    /// <summary>The fonts the interface is drawn with, for measuring text the same way.</summary>
+    public FontLibrary Fonts { get; }
 
     public void Render()
     {
@@ -42,13 +49,16 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         ClearBackground(camera is null ? BarColor : camera.ClearColor.ToRaylib());
         EndScissorMode();
 
+        var bottom = window.Height - (viewport.Y + viewport.Height);
         if (camera is not null)
         {
             var rect = camera.PixelRect;
-            var bottom = window.Height - (viewport.Y + viewport.Height);
             Rlgl.Viewport(viewport.X + (int)rect.X, bottom + (int)rect.Y, (int)rect.Width, (int)rect.Height);
             scene.Draw(camera, frame, drawDebugLines);
         }
+
+        Rlgl.Viewport(viewport.X, bottom, viewport.Width, viewport.Height);
+        ui.Draw(viewport, frame);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
@@ -59,11 +69,14 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         {
             scene.ReleaseUnused(frame);
             textures.ReleaseUnused(frame);
+            ui.ReleaseUnused(frame);
         }
     }
 
     public void Dispose()
     {
+        ui.Dispose();
+        Fonts.Dispose();
         scene.Dispose();
         textures.Dispose();
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hatchline.Engine.Audio;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Input;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Raylib;
@@ -11,14 +12,18 @@ using Hatchline.Engine.Scenes;
 namespace Hatchline.Engine.Tests.Window;
 
 /// <summary>
-/// This assembly's entry point. Started with "--window-probe DIR" it opens the desktop host on a small
-/// scene of every kind of renderer and writes screenshots to DIR; the window test runs it that way in a
-/// child process. The test runner itself never calls it.
+/// This assembly's entry point. Started with "--window-probe DIR [WIDTH HEIGHT]" it opens the desktop
+/// host on a small scene of every kind of renderer and interface element for 200 frames and writes
+/// screenshots to DIR; with "--driven" instead of a size it runs at 60 frames a second until the Q key
+/// quits it, for a test that drives it with real input. The window tests run it in a child process; the
+/// test runner itself never calls it.
 /// </summary>
 public static class WindowProbe
 {
     public const string Flag = "--window-probe";
+    public const string DrivenFlag = "--driven";
     public const int Frames = 200;
+    public const int DrivenFrameLimit = 3600;
     public const int ScreenshotEvery = 50;
     public const string PausedMessage = "Probe paused";
     public const string ResumedMessage = "Probe resumed";
@@ -31,6 +36,7 @@ public static class WindowProbe
             return 0;
         }
 
+        var driven = args.Length > 2 && args[2] == DrivenFlag;
         var size = args.Length > 3
             ? (Width: int.Parse(args[2], CultureInfo.InvariantCulture), Height: int.Parse(args[3], CultureInfo.InvariantCulture))
             : (Width: DesktopHostOptions.DefaultWindowWidth, Height: DesktopHostOptions.DefaultWindowHeight);
@@ -40,15 +46,23 @@ public static class WindowProbe
         return RaylibHost.Run(
             new DesktopHostOptions
             {
-                FixedDeltaTime = 1f / 60f,
-                FrameLimit = Frames,
+                FixedDeltaTime = driven ? null : 1f / 60f,
+                FrameLimit = driven ? DrivenFrameLimit : Frames,
                 WindowWidth = size.Width,
                 WindowHeight = size.Height,
                 ScreenshotDirectory = args[1],
                 ScreenshotEvery = ScreenshotEvery,
                 DeveloperMode = true,
             },
-            static () => SceneManager.LoadScene("Probe"));
+            () =>
+            {
+                if (driven)
+                {
+                    Application.TargetFrameRate = 60;
+                }
+
+                SceneManager.LoadScene("Probe");
+            });
     }
 
     /// <summary>Paper on the ground, rows of marker boxes, a cylinder, a cone, a sphere, a see-through box, a pencil bending its head and a chime.</summary>
@@ -93,6 +107,7 @@ public static class WindowProbe
         pencil.AddComponent<HeadPulse>();
 
         new SceneObject("Lifecycle").AddComponent<LifecycleLog>();
+        ProbeInterface.Build();
 
         var chime = new SceneObject("Chime").AddComponent<AudioSource>();
         chime.Clip = Synth.Tone("Chime", Waveform.Sine, 660f, 0.5f, Envelope.Pluck(0.4f), 0.2f);
@@ -132,9 +147,17 @@ public static class WindowProbe
         return pencil;
     }
 
-    /// <summary>Says in the log when the application pauses, resumes and quits, for tests that drive the window.</summary>
+    /// <summary>Says in the log when the application pauses, resumes and quits, and quits on the Q key, for tests that drive the window.</summary>
     private sealed class LifecycleLog : Behaviour
     {
+        protected override void OnUpdate()
+        {
+            if (Engine.Input.Input.GetKeyDown(Key.Q))
+            {
+                Application.Quit();
+            }
+        }
+
         protected override void OnApplicationPause(bool paused) => Log.Info(paused ? PausedMessage : ResumedMessage);
 
         protected override void OnApplicationQuit() => Log.Info(QuitMessage);
