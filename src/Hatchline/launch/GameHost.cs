@@ -43,8 +43,13 @@ internal static class GameHost
         Log.AddSink(fileLog);
         try
         {
-            StartServices(options);
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            StartServices();
+            if (RunDrivers.Prepare(options) is not { } drivers)
+            {
+                return ExitFailure;
+            }
+
+            return drivers.Options.Headless ? RunHeadless(drivers) : RunWindow(drivers);
         }
         catch (Exception exception)
         {
@@ -55,24 +60,22 @@ internal static class GameHost
         }
     }
 
-    private static void StartServices(LaunchOptions options)
+    private static void StartServices()
     {
         Preferences.Current = JsonPreferenceStore.OpenDefault();
         Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
-        if (options.Seed is { } seed)
-        {
-            RandomSource.Seed(seed);
-        }
 
         Camera.MainCameraTag = CameraSystem.MainCameraTag;
         GameScenes.AddToBuild();
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(RunDrivers drivers)
     {
+        var options = drivers.Options;
         var clock = Stopwatch.StartNew();
         Time.UseRealtimeClock(() => (float)clock.Elapsed.TotalSeconds);
         SceneManager.LoadScene(GameScenes.StartUpScene);
+        drivers.Attach();
 
         var previous = clock.Elapsed;
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
@@ -102,17 +105,21 @@ internal static class GameHost
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options) =>
+    private static int RunWindow(RunDrivers drivers) =>
         RaylibHost.Run(
             new DesktopHostOptions
             {
-                FixedDeltaTime = options.FixedDeltaTime,
-                FrameLimit = options.Frames,
-                ScreenshotDirectory = options.ScreenshotDirectory,
-                ScreenshotEvery = options.ScreenshotEvery,
-                DeveloperMode = options.DeveloperMode,
+                FixedDeltaTime = drivers.Options.FixedDeltaTime,
+                FrameLimit = drivers.Options.Frames,
+                ScreenshotDirectory = drivers.Options.ScreenshotDirectory,
+                ScreenshotEvery = drivers.Options.ScreenshotEvery,
+                DeveloperMode = drivers.Options.DeveloperMode,
             },
-            static () => SceneManager.LoadScene(GameScenes.StartUpScene));
+            () =>
+            {
+                SceneManager.LoadScene(GameScenes.StartUpScene);
+                drivers.Attach();
+            });
 
     private static void PaceToTargetFrameRate(Stopwatch clock, TimeSpan previous)
     {
