@@ -1,6 +1,9 @@
+using System.Numerics;
 using Hatchline.Engine.Audio;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Input;
 using Hatchline.Engine.Rendering;
+using Hatchline.Engine.UI;
 using Hatchline.Framework.Audio;
 using Hatchline.Framework.Systems;
 using Hatchline.Tests.Framework.Systems;
@@ -62,6 +65,28 @@ public abstract class AudioTest : FrameworkTest
 
     protected static Music NewMusic(MusicType type, string name, AudioClip? clip = null) =>
         new() { TypeEnum = type, Name = name, Clip = clip ?? Level(0.1f, 5f, name) };
+
+    /// <summary>A full-screen image that takes clicks, with a click sound component on it.</summary>
+    protected static UiSoundComponent PlaceClickable(Sound? sound)
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var rect = new SceneObject("Button", canvas.Transform).AddComponent<LayoutRect>();
+        rect.FillParent();
+        rect.SceneObject.AddComponent<Image>();
+        var component = rect.SceneObject.AddComponent<UiSoundComponent>();
+        component.Sound = sound;
+        return component;
+    }
+
+    /// <summary>Presses and releases the mouse in the middle of the screen, a frame each.</summary>
+    protected static void Click()
+    {
+        InputFeed.SetMousePosition(new Vector2(540f, 960f));
+        InputFeed.SetMouseButton(0, true);
+        Frames(1, Frame);
+        InputFeed.SetMouseButton(0, false);
+        Frames(1, Frame);
+    }
 
     /// <summary>
     /// A sound component configured before it is created, as a scene or template sets it up; <paramref name="prepare"/>

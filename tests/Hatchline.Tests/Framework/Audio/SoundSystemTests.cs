@@ -10,7 +10,7 @@ public sealed class SoundSystemTests : AudioTest
     private readonly Sound click = NewSound(SoundType.ButtonClick, "click", Level(0.5f, 0.2f));
     private readonly Sound scratch = NewSound(SoundType.PaintLeft, "scratch", Level(0.2f, 0.5f));
 
-    public static TheoryData<string> PlayPaths() => ["sound component", "interface record", "interface by type", "interface by name"];
+    public static TheoryData<string> PlayPaths() => ["sound component", "interface record", "interface by type", "interface by name", "interface click"];
 
     [Theory]
     [MemberData(nameof(PlayPaths))]
@@ -18,6 +18,7 @@ public sealed class SoundSystemTests : AudioTest
     {
         StartAudio((sounds, _) => sounds.UISounds.Add(click));
         var pencil = PlaceSoundComponent(null, [scratch]);
+        PlaceClickable(click);
         Assert.False(Sounds.ChangeSoundStatus());
 
         Play(path, pencil);
@@ -123,6 +124,9 @@ public sealed class SoundSystemTests : AudioTest
                 break;
             case "interface by type":
                 Sounds.PlayUI(null, null, SoundType.ButtonClick);
+                break;
+            case "interface click":
+                Click();
                 break;
             default:
                 Sounds.PlayUI(null, "click");
