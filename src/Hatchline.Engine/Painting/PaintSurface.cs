@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.Rendering;
 
 namespace Hatchline.Engine.Painting;
 
@@ -12,9 +13,10 @@ namespace Hatchline.Engine.Painting;
 /// kept up to date as paint lands. Texel (0, 0) is the min-X, max-Z corner: columns run towards +X and
 /// rows towards −Z, so the buffer's top row is the far edge of the paper. Texel (x, y) covers
 /// [MinX + x·w, MinX + (x+1)·w] × [MaxZ − (y+1)·d, MaxZ − y·d] and its centre stands for it.
-/// A plain component with no per-frame work: decals paint into it, and whoever draws it uploads only the
-/// rows named by <see cref="TakeDirtyRows"/>. The grid is allocated on first use, so an inert template
-/// prototype that never paints costs nothing.
+/// A plain component with no per-frame work: decals paint into it. The pixel buffer is the buffer of
+/// <see cref="Texture"/>, and every change reports its rows both to the texture (which the backend takes
+/// and uploads) and to this surface's own range (<see cref="TakeDirtyRows"/>) for any other reader. The
+/// grid is allocated on first use, so an inert template prototype that never paints costs nothing.
 /// </summary>
 public sealed class PaintSurface : Component
 {
@@ -29,6 +31,7 @@ public sealed class PaintSurface : Component
 
     private byte[]? flags;
     private byte[]? pixels;
+    private Texture? texture;
     private byte[]? scratch;
     private Vector2 size = new(10f, 10f);
     private Rgba32 paper = Rgba32.FromColor(new Color(0.97f, 0.96f, 0.93f));
@@ -101,6 +104,19 @@ public sealed class PaintSurface : Component
         }
     }
 
+    /// <summary>
+    /// The texture to draw the paper with; it shares <see cref="Pixels"/> and has its changed rows marked.
+    /// Its row 0 is the far (max-Z) edge. <see cref="Resize"/> replaces it.
+    /// </summary>
+    public Texture Texture
+    {
+        get
+        {
+            EnsureGrid();
+            return texture!;
+        }
+    }
+
     /// <summary>Bumped on every change of the pixel buffer.</summary>
     public int Version { get; private set; }
 
@@ -132,6 +148,7 @@ public sealed class PaintSurface : Component
         Height = height;
         flags = null;
         pixels = null;
+        texture = null;
         scratch = null;
         TargetTexels = 0;
         PaintedTargetTexels = 0;
@@ -230,7 +247,8 @@ public sealed class PaintSurface : Component
             PaintedOutsideTexels -= isTarget ? 1 : -1;
         }
 
-        var changed = false;
+        var firstChanged = -1;
+        var lastChanged = -1;
         for (var ny = Math.Max(0, y - OutlineWidth); ny <= Math.Min(Height - 1, y + OutlineWidth); ny++)
         {
             var rowChanged = false;
@@ -244,15 +262,12 @@ public sealed class PaintSurface : Component
 
             if (rowChanged)
             {
-                MarkRowDirty(ny);
-                changed = true;
+                firstChanged = firstChanged < 0 ? ny : firstChanged;
+                lastChanged = ny;
             }
         }
 
-        if (changed)
-        {
-            Version++;
-        }
+        MarkRowsChanged(firstChanged, lastChanged);
     }
 
     /// <summary>Empties the target; the paint stays.</summary>
@@ -292,7 +307,8 @@ public sealed class PaintSurface : Component
         var packed = Unsafe.BitCast<Rgba32, uint>(color);
         var newTarget = 0;
         var newOutside = 0;
-        var changed = false;
+        var firstChanged = -1;
+        var lastChanged = -1;
         for (var y = firstRow; y <= lastRow; y++)
         {
             if (!capsule.TrySlice(TexelCentreZ(y), out var sliceMinX, out var sliceMaxX))
@@ -339,17 +355,14 @@ public sealed class PaintSurface : Component
 
             if (rowChanged)
             {
-                MarkRowDirty(y);
-                changed = true;
+                firstChanged = firstChanged < 0 ? y : firstChanged;
+                lastChanged = y;
             }
         }
 
-        if (changed)
-        {
-            PaintedTargetTexels += newTarget;
-            PaintedOutsideTexels += newOutside;
-            Version++;
-        }
+        PaintedTargetTexels += newTarget;
+        PaintedOutsideTexels += newOutside;
+        MarkRowsChanged(firstChanged, lastChanged);
 
         return newTarget + newOutside;
     }
@@ -428,10 +441,10 @@ public sealed class PaintSurface : Component
         }
 
         flags = new byte[Width * Height];
-        pixels = new byte[Width * Height * 4];
+        texture = new Texture(Width, Height, "Paper");
+        pixels = texture.Pixels;
         MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan()).Fill(paper);
-        MarkAllRowsDirty();
-        Version++;
+        MarkRowsChanged(0, Height - 1);
     }
 
     private void SetBaseColor(ref Rgba32 field, Color value)
@@ -546,8 +559,7 @@ public sealed class PaintSurface : Component
             }
         }
 
-        MarkAllRowsDirty();
-        Version++;
+        MarkRowsChanged(0, Height - 1);
     }
 
     private bool WritePixel(int index, Rgba32 color)
@@ -562,22 +574,17 @@ public sealed class PaintSurface : Component
         return true;
     }
 
-    private void MarkRowDirty(int row)
+    /// <summary>Reports the rows one change touched to the texture and to this surface's range; −1 means none.</summary>
+    private void MarkRowsChanged(int first, int last)
     {
-        if (DirtyRowMin < 0)
+        if (first < 0)
         {
-            DirtyRowMin = row;
-            DirtyRowMax = row;
             return;
         }
 
-        DirtyRowMin = Math.Min(DirtyRowMin, row);
-        DirtyRowMax = Math.Max(DirtyRowMax, row);
-    }
-
-    private void MarkAllRowsDirty()
-    {
-        DirtyRowMin = 0;
-        DirtyRowMax = Height - 1;
+        texture!.MarkRowsChanged(first, last);
+        DirtyRowMin = DirtyRowMin < 0 ? first : Math.Min(DirtyRowMin, first);
+        DirtyRowMax = Math.Max(DirtyRowMax, last);
+        Version++;
     }
 }

@@ -33,7 +33,10 @@ public sealed class PaintStampTests : EngineTestBase
     public void DirtyRowsCoverExactlyTheRowsTheStampChanged()
     {
         var surface = PaintFixture.CreateSurface(100, 100, Vector2.Zero, new Vector2(10f, 10f));
+        var texture = surface.Texture;
+        Assert.Same(surface.Pixels, texture.Pixels);
         Assert.True(surface.TakeDirtyRows(out _, out _));
+        Assert.True(texture.TakeChangedRows(out _, out _));
         Assert.False(surface.HasDirtyRows);
         var version = surface.Version;
 
@@ -45,12 +48,15 @@ public sealed class PaintStampTests : EngineTestBase
         Assert.Equal((rows.Min(), rows.Max()), (surface.DirtyRowMin, surface.DirtyRowMax));
         Assert.True(surface.TakeDirtyRows(out var first, out var last));
         Assert.Equal((rows.Min(), rows.Max()), (first, last));
+        Assert.True(texture.TakeChangedRows(out first, out last));
+        Assert.Equal((rows.Min(), rows.Max()), (first, last));
         Assert.Equal((-1, -1), (surface.DirtyRowMin, surface.DirtyRowMax));
         Assert.True(surface.Version > version);
 
         version = surface.Version;
         surface.Stamp(new Vector3(-2f, 0f, 1f), new Vector3(2f, 0f, 2f), 0.3f, Blue);
         Assert.False(surface.HasDirtyRows);
+        Assert.False(texture.HasChangedRows);
         Assert.Equal(version, surface.Version);
     }
 

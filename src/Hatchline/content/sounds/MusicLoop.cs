@@ -9,13 +9,13 @@ namespace Hatchline.Content.Sounds;
 /// </summary>
 internal static class MusicLoop
 {
-    public const float Beat = 60f / 96f;
-    public const float Bar = Beat * 4f;
-    public const float Length = Bar * 4f;
-    public const float Rms = 0.1f;
+    private const float Beat = 60f / 96f;
+    private const float Bar = Beat * 4f;
+    private const float Length = Bar * 4f;
+    private const float Rms = 0.1f;
 
-    /// <summary>Everything here lies below 5 kHz, so half the output rate keeps it whole at half the cost.</summary>
-    public const int SampleRate = Synth.DefaultSampleRate / 2;
+    /// <summary>Nothing here rises above 5 kHz, so half the output rate keeps all of it at half the cost; the mixer resamples.</summary>
+    private const int SampleRate = Synth.DefaultSampleRate / 2;
 
     private const float Eighth = Beat / 2f;
 

@@ -9,9 +9,8 @@ namespace Hatchline.Content.Sounds;
 /// </summary>
 internal static class PencilSound
 {
-    public const float LoopSeconds = 2.4f;
-    public const float Rms = 0.11f;
-
+    private const float LoopSeconds = 2.4f;
+    private const float Rms = 0.11f;
     private const float Crossfade = 0.3f;
     private const int SampleRate = Synth.DefaultSampleRate;
     private const float CracklesPerSecond = 110f;
@@ -20,7 +19,7 @@ internal static class PencilSound
     {
         var length = LoopSeconds + Crossfade;
 
-        // The loud band: fibres brushing the lead, between about 1.5 and 6 kHz.
+        // The loud band: fibres brushing the lead, between about 1.5 and 5 kHz.
         var hiss = Synth.Noise("hiss", NoiseColor.White, length, Envelope.Flat, 1f, seed: 11);
         hiss = Synth.Biquad(hiss, BiquadType.HighPass, 1500f, 0.6f);
         hiss = Synth.Biquad(hiss, BiquadType.LowPass, 5000f, 0.6f);
