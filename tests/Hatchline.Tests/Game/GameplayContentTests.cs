@@ -62,7 +62,7 @@ public sealed class GameplayContentTests : FrameworkTest
         Assert.Equal((texelsX, texelsZ), PaperSheet.TexelsFor(new Vector2(width, depth)));
 
     [Fact]
-    public void A_level_copy_s_paper_takes_the_picture_and_copies_only_changed_rows_into_its_texture_upside_down()
+    public void A_level_copy_s_paper_takes_the_picture_and_copies_only_changed_rows_into_its_texture()
     {
         var layout = TestTrack.Layout();
         PaintSurface surface = null!;
@@ -90,9 +90,9 @@ public sealed class GameplayContentTests : FrameworkTest
         EngineLoop.Step(0.02f);
 
         Assert.True(texture.TakeChangedRows(out var first, out var last));
-        Assert.True(last < texture.Height / 2, "the near row lands in the texture's lower half");
+        Assert.True(first > texture.Height / 2, "the near row lands in the texture's lower half");
         Assert.InRange(last - first, 1, 30);
         surface.TryGetTexel(near, out var x, out var y);
-        Assert.Equal(255, texture.GetRow(texture.Height - 1 - y)[(x * 4) + 0]);
+        Assert.Equal(255, texture.GetRow(y)[(x * 4) + 0]);
     }
 }

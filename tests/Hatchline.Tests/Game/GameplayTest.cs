@@ -6,6 +6,7 @@ using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
+using Hatchline.Framework.Input;
 using Hatchline.Framework.Levels;
 using Hatchline.Framework.Scores;
 using Hatchline.Framework.Systems;
@@ -26,7 +27,10 @@ public abstract class GameplayTest : FrameworkTest
     /// <summary>The engine's default fixed step: one travel step per frame.</summary>
     protected const float Step = 0.02f;
 
-    protected GameplayTest()
+    protected GameplayTest() => BuildScene();
+
+    /// <summary>Builds the scene afresh, as every level load does in the game; call after <see cref="FrameworkTest.Restart"/>.</summary>
+    protected void BuildScene()
     {
         LoadScene(() =>
         {
@@ -35,6 +39,8 @@ public abstract class GameplayTest : FrameworkTest
             Place<ScoreSystem>();
             Place<VibrationSystem>();
             Place<CameraSystem>();
+            Place<InputSystem>();
+            InputCanvas.Create();
             MainCamera = PlaceCamera(CameraSystem.MainCameraTag, new Vector3(0f, 4f, -3f));
             WinCamera = PlaceCamera(CameraSystem.WinCameraTag, new Vector3(0f, 8f, -1f));
             PlaceCamera(CameraSystem.UICameraTag, new Vector3(0f, 0f, -500f)).Enabled = false;

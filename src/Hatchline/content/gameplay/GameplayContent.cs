@@ -26,9 +26,6 @@ internal static class GameplayContent
     /// <summary>The paint decal's brush: wider than half a cell, so a stroke along a row's centre line covers its cells' corners too.</summary>
     public const float BrushRadius = TrackLayout.CellSize * 0.6f;
 
-    /// <summary>Where the pencil is parked after the result: off the paper, to the lower right, out of the win camera's view.</summary>
-    public static readonly Vector3 ParkingPlace = new(3.2f, 0.5f, -3.2f);
-
     private static readonly Vector2 BarSize = new(760f, 40f);
     private static readonly Color BarTrack = new(0.23f, 0.2f, 0.29f, 0.22f);
     private static readonly Color GoalMark = new(0.23f, 0.2f, 0.29f, 0.85f);
@@ -36,7 +33,6 @@ internal static class GameplayContent
     /// <summary>Adds every gameplay component and the game canvas; returns the gameplay object's paint manager.</summary>
     public static PaintManager Build(SceneObject gamePlay, SceneObject player, SceneObject levelSpawnObjectsParent, SceneObject levelEndPencilTarget)
     {
-        levelEndPencilTarget.Transform.Position = ParkingPlace;
         var pencil = BuildPencil(player);
         var decal = BuildDecal(player);
 

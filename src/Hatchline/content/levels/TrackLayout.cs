@@ -20,10 +20,12 @@ public sealed class TrackLayout
     public const float PencilTriggerRadius = 0.2f * CellSize;
 
     /// <summary>
-    /// Depth (Z) of a row's target box. The half cell left between neighbouring rows is wider than the pencil's
-    /// trigger, so the pencil leaves one row's box before it can touch the next one.
+    /// Depth (Z) of a row's target box. The 0.7 cell left between neighbouring rows is wider than the pencil's
+    /// trigger by more than a row change carries the pencil between two physics steps (a fifth of a cell,
+    /// two frames' moves at most), so the pencil has left one row's box before a step finds it on the next one:
+    /// leaving the first box never clears the flag that entering the second has set.
     /// </summary>
-    public const float TargetBoxDepth = 0.5f * CellSize;
+    public const float TargetBoxDepth = 0.3f * CellSize;
 
     /// <summary>Edge (X and Z) of a control point's box.</summary>
     public const float ControlPointSize = 0.4f * CellSize;

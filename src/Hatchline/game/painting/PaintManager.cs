@@ -116,9 +116,18 @@ public sealed class PaintManager : Behaviour
             .SetTarget(transform);
     }
 
-    /// <summary>Connects the decal and the coverage counter to a level's paper.</summary>
+    /// <summary>How far beside the paper's near right corner the pencil is parked: on the pad, in the win camera's view.</summary>
+    public static readonly Vector2 ParkingOffset = new(0.15f, 0.35f);
+
+    /// <summary>Connects the decal and the coverage counter to a level's paper and parks the pencil beside it.</summary>
     public void UsePaper(PaintSurface paper)
     {
+        if (LevelEndPencilTarget is { } parking)
+        {
+            var corner = paper.Center + (paper.Size * new Vector2(0.5f, -0.5f));
+            parking.Transform.Position = new Vector3(corner.X + ParkingOffset.X, paper.PlaneHeight, corner.Y + ParkingOffset.Y);
+        }
+
         if (PaintDecalObject is { } decal)
         {
             decal.Surface = paper;

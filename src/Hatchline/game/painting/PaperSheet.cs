@@ -64,7 +64,7 @@ public sealed class PaperSheet : Behaviour
 
     protected override void OnLateUpdate() => CopyChangedRows();
 
-    /// <summary>The surface's row 0 is the far edge, the texture's row 0 the near one (texture v grows along +Z), so rows are copied upside down.</summary>
+    /// <summary>Both the surface and the texture on a plane start at the paper's far edge, so rows copy straight across.</summary>
     private void CopyChangedRows()
     {
         if (surface is null || Texture is null || !surface.TakeDirtyRows(out var first, out var last))
@@ -73,13 +73,7 @@ public sealed class PaperSheet : Behaviour
         }
 
         var stride = Texture.Stride;
-        var source = surface.Pixels.AsSpan();
-        var lastRow = Texture.Height - 1;
-        for (var row = first; row <= last; row++)
-        {
-            source.Slice(row * stride, stride).CopyTo(Texture.GetRow(lastRow - row));
-        }
-
-        Texture.MarkRowsChanged(lastRow - last, lastRow - first);
+        surface.Pixels.AsSpan(first * stride, (last - first + 1) * stride).CopyTo(Texture.Pixels.AsSpan(first * stride));
+        Texture.MarkRowsChanged(first, last);
     }
 }

@@ -27,7 +27,7 @@ public sealed class TrackLayoutTests
         AssertPoints([new(0.2f, 0f, 0.2f), new(0.4f, 0f, 0f), new(0.2f, 0f, -0.2f), new(0.2f, 0f, -0.4f)], layout.RightCubes);
         AssertPoints([new(0f, 0f, 0.2f), new(0f, 0f, 0f), new(0.1f, 0f, -0.2f)], layout.TargetBoxes.Select(box => box.Center));
         AssertPoints(
-            [new(0.4f, 1f, 0.1f), new(0.8f, 1f, 0.1f), new(0.2f, 1f, 0.1f)],
+            [new(0.4f, 1f, 0.06f), new(0.8f, 1f, 0.06f), new(0.2f, 1f, 0.06f)],
             layout.TargetBoxes.Select(box => box.Size));
         AssertPoints([new(0f, 0f, -0.4f), new(1.2f, 1f, 0.2f)], [layout.Finish.Center, layout.Finish.Size]);
         AssertPoints([new(-0.3f, 0f, 0f), new(0.08f, 1f, 0.08f)], [layout.ControlPoints[0].Center, layout.ControlPoints[0].Size]);

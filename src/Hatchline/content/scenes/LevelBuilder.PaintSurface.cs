@@ -1,0 +1,10 @@
+using Hatchline.Content.Gameplay;
+using Hatchline.Content.Levels;
+using Hatchline.Engine.Core;
+
+namespace Hatchline.Content.Scenes;
+
+internal static partial class LevelBuilder
+{
+    static partial void AddPaintSurface(SceneObject root, TrackLayout layout) => GameplayContent.AddPaper(root, layout);
+}
