@@ -1,4 +1,6 @@
 using Hatchline.Engine.Platform;
+using Hatchline.Framework.Events;
+using Hatchline.Framework.Levels;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Vibration;
 using Hatchline.Framework.Systems;
@@ -76,6 +78,21 @@ public sealed class TouchControlTests : GameplayTest
         Touch.OnTouchScreen = false;
         FingerDown();
         Assert.False(Touch.OnTouchScreen);
+    }
+
+    [Fact]
+    public void On_a_bonus_level_without_a_track_touches_start_no_stroke()
+    {
+        EventManager.Send(LevelLoadedEvent.Create(new BonusLevelData(), null));
+        EnterState<GamePlayingState>();
+
+        FingerDown();
+        Frames(5, Step);
+        FingerUp();
+
+        Assert.False(Movement.HasTrack);
+        Assert.False(Touch.OnTouchScreen);
+        Assert.False(Movement.changeZPos);
     }
 
     [Fact]

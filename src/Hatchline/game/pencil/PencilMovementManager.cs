@@ -80,6 +80,9 @@ public sealed class PencilMovementManager : Behaviour
         onChangeDirection = OnChangeDirection;
     }
 
+    /// <summary>Whether a level laid out a track; a bonus level's free sheet has none, and touches there start no stroke.</summary>
+    public bool HasTrack => RightSideCubes.Count > 0 && LeftSideCubes.Count > 0;
+
     private InputManager? InputManager => _inputManager ??= GetComponent<InputManager>();
 
     private PaintManager? PaintManager => _paintManager ??= GetComponent<PaintManager>();

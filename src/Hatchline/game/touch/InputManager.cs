@@ -92,7 +92,7 @@ public sealed class InputManager : Behaviour
             firstLevelInput = true;
         }
 
-        if (!IsGamePlaying)
+        if (!IsGamePlaying || !PencilMovementManager.HasTrack)
         {
             return;
         }
