@@ -16,7 +16,7 @@ namespace Hatchline.UI;
 /// </summary>
 public sealed class SimulatedCutouts : Behaviour
 {
-    private const int SortingOrder = 1000;
+    private const int SortingOrder = 10000;
     private const float NotchRadius = 36f;
     private static readonly Color Band = Color.FromBytes(12, 12, 16, 120);
     private static readonly Color Notch = Color.FromBytes(12, 12, 16);

@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.UI;
@@ -24,14 +25,14 @@ internal static class GameFailedWindowTemplate
         StyleBackdrop.Dim(contents.Transform);
         var safe = StyleWindows.SafeArea(contents.Transform);
 
-        var card = StyleResult.Card(safe.Transform, 960f, "SO CLOSE!", StyleTone.Coral);
+        var card = StyleResult.Card(safe.Transform, 920f, "SO CLOSE!", StyleTone.Coral);
         var fill = StyleResult.Ring(card.Transform, new Vector2(0f, -150f), StylePalette.Coral);
-        StyleLayout.Picture(StyleLayout.Place("Retry", fill.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(180f)), StyleSprites.Restart, StylePalette.Switch);
+        StyleLayout.Picture(StyleLayout.Place("Retry", fill.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(180f)), GameSprites.Restart, StylePalette.Switch);
         PassMarker(fill.LayoutRect);
         var percent = StyleResult.Percent(card.Transform, -650f);
         StyleResult.Caption(card.Transform, -780f, "Reach 70% to pass the level");
 
-        var retry = StyleButtons.Pill("FailLevelButton", safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), StyleTone.Coral, "RETRY", StyleSprites.Restart);
+        var retry = StyleButtons.Pill("FailLevelButton", safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), StyleTone.Coral, "RETRY", GameSprites.Restart);
         retry.SceneObject.AddComponent<PopInPanel>();
         retry.OnClick.AddListener(window._RetryButton);
         retry.SceneObject.SetActive(false);
@@ -52,7 +53,7 @@ internal static class GameFailedWindowTemplate
         var angle = (90f - (PassMark * 360f)) * MathF.PI / 180f;
         var position = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
         var mark = StyleLayout.Place("PassMark", ring.Transform, StyleLayout.Centre, position, new Vector2(58f));
-        StyleLayout.Picture(mark, StyleSprites.Circle, StylePalette.Ink);
-        StyleLayout.Picture(StyleLayout.Stretch("Centre", mark.Transform, 14f, 14f, 14f, 14f), StyleSprites.Circle, StylePalette.Sun);
+        StyleLayout.Picture(mark, GameSprites.Circle, StylePalette.Ink);
+        StyleLayout.Picture(StyleLayout.Stretch("Centre", mark.Transform, 14f, 14f, 14f, 14f), GameSprites.Circle, StylePalette.Sun);
     }
 }

@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
@@ -29,7 +30,7 @@ internal static class GamePlayWindowTemplate
         var text = StyleLayout.Text(StyleLayout.Stretch("Text", level.Transform, 36f, 0f, 36f, 0f), "Level 1", 68f, Color.White);
         level.SceneObject.AddComponent<LevelPanel>().LevelText = text;
 
-        var restart = StyleButtons.Round("RestartButton", bar.Transform, StyleLayout.Right, Vector2.Zero, 136f, StyleTone.Sky, StyleSprites.Restart);
+        var restart = StyleButtons.Round("RestartButton", bar.Transform, StyleLayout.Right, Vector2.Zero, 136f, StyleTone.Sky, GameSprites.Restart);
         var restartButton = restart.SceneObject.AddComponent<RestartButton>();
         restart.OnClick.AddListener(restartButton._RestartLevel);
         return window.SceneObject;

@@ -9,7 +9,7 @@ namespace Hatchline.Content.Windows;
 /// </summary>
 internal static class GameWindows
 {
-    /// <summary>The window templates: the state windows, the permanent canvas, the toast and the loading curtain.</summary>
+    /// <summary>The window templates: the state windows, the permanent canvas and the toast.</summary>
     public static List<Template> All() =>
     [
         MainMenuWindowTemplate.Create(),
@@ -18,7 +18,6 @@ internal static class GameWindows
         GameFailedWindowTemplate.Create(),
         StaticMainCanvasTemplate.Create(),
         ToastMessageWindowTemplate.Create(),
-        LoadingWindowTemplate.Create(),
     ];
 
     /// <summary>The pop-up templates.</summary>

@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.UI;
@@ -23,14 +24,14 @@ internal static class GameWonWindowTemplate
         StyleBackdrop.Dim(contents.Transform);
         var safe = StyleWindows.SafeArea(contents.Transform);
 
-        var card = StyleResult.Card(safe.Transform, 960f, "WELL DONE!", StyleTone.Mint);
+        var card = StyleResult.Card(safe.Transform, 920f, "WELL DONE!", StyleTone.Mint);
         var fill = StyleResult.Ring(card.Transform, new Vector2(0f, -150f), StylePalette.Mint);
-        StyleLayout.Picture(StyleLayout.Place("Star", fill.Transform, StyleLayout.Centre, new Vector2(0f, 6f), new Vector2(210f)), StyleSprites.Star, StylePalette.Sun);
+        StyleLayout.Picture(StyleLayout.Place("Star", fill.Transform, StyleLayout.Centre, new Vector2(0f, 6f), new Vector2(210f)), GameSprites.Star, StylePalette.Sun);
         var percent = StyleResult.Percent(card.Transform, -650f);
         StyleResult.Caption(card.Transform, -780f, "The picture is painted!");
 
         var particle = Celebration(safe.Transform, card);
-        var next = StyleButtons.Pill("NextLevelButton", safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), StyleTone.Mint, "NEXT", StyleSprites.Play);
+        var next = StyleButtons.Pill("NextLevelButton", safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), StyleTone.Mint, "NEXT", GameSprites.Play);
         next.SceneObject.AddComponent<PopInPanel>();
         next.OnClick.AddListener(window._NextButton);
         next.SceneObject.SetActive(false);
@@ -49,17 +50,18 @@ internal static class GameWonWindowTemplate
     {
         var area = StyleLayout.Stretch("Particle", parent);
         var celebration = area.SceneObject.AddComponent<CelebrationPanel>();
-        var cardTop = card.AnchoredPosition.Y + (card.SizeDelta.Y * 0.5f);
-        Star(area, new Vector2(-250f, cardTop + 120f), 170f, -14f, 0.05f);
-        Star(area, new Vector2(0f, cardTop + 170f), 220f, 0f, 0.2f);
-        Star(area, new Vector2(250f, cardTop + 120f), 170f, 14f, 0.35f);
+        // Stars stand above the ribbon, whose top is the ribbon rise over the card's top edge.
+        var above = card.AnchoredPosition.Y + (card.SizeDelta.Y * 0.5f) + StyleResult.RibbonRise;
+        Star(area, new Vector2(-230f, above + 90f), 170f, -14f, 0.05f);
+        Star(area, new Vector2(0f, above + 130f), 230f, 0f, 0.2f);
+        Star(area, new Vector2(230f, above + 90f), 170f, 14f, 0.35f);
 
         for (var i = 0; i < ConfettiCount; i++)
         {
             // Sizes and colours follow the index, so every copy of the template looks the same.
             var scale = 0.8f + ((i * 37 % 10) * 0.07f);
-            var piece = StyleLayout.Place("Confetti", area.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(36f, 24f) * scale);
-            StyleLayout.Picture(piece, StyleSprites.Confetti, StylePalette.Confetti[i % StylePalette.Confetti.Length]).PreserveAspect = false;
+            var piece = StyleLayout.Place("Confetti", area.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(46f, 30f) * scale);
+            StyleLayout.Picture(piece, GameSprites.Confetti, StylePalette.Confetti[i % StylePalette.Confetti.Length]).PreserveAspect = false;
             celebration.Pieces.Add(piece);
         }
 
@@ -71,9 +73,8 @@ internal static class GameWonWindowTemplate
     {
         var star = StyleLayout.Place("Star", area.Transform, StyleLayout.Centre, position, new Vector2(size));
         star.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
-        StyleLayout.Picture(StyleLayout.Stretch("Glow", star.Transform, -26f, -26f, -26f, -26f), StyleSprites.Circle, StylePalette.Sun.WithAlpha(0.25f));
-        StyleLayout.Picture(StyleLayout.Stretch("Shade", star.Transform, 0f, -10f, 0f, 10f), StyleSprites.Star, StylePalette.SunShade);
-        StyleLayout.Picture(StyleLayout.Stretch("Face", star.Transform), StyleSprites.Star, StylePalette.Sun);
+        StyleLayout.Picture(StyleLayout.Stretch("Shade", star.Transform, 0f, -10f, 0f, 10f), GameSprites.Star, StylePalette.SunShade);
+        StyleLayout.Picture(StyleLayout.Stretch("Face", star.Transform), GameSprites.Star, StylePalette.Sun);
         var pop = star.SceneObject.AddComponent<PopInPanel>();
         pop.FromScale = 0f;
         pop.Delay = delay;

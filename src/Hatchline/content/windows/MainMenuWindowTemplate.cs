@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
@@ -23,11 +24,11 @@ internal static class MainMenuWindowTemplate
         StyleLayout.Card(card, StylePalette.Card.WithAlpha(0.96f), 64f);
         StyleLogo.Build(card.Transform, StyleLayout.Centre, new Vector2(0f, -10f), "Paint the picture, row by row");
 
-        var settings = StyleButtons.Round("SettingsButton", safe.Transform, StyleLayout.TopRight, new Vector2(-40f, -40f), 150f, StyleTone.Sky, StyleSprites.Gear);
+        var settings = StyleButtons.Round("SettingsButton", safe.Transform, StyleLayout.TopRight, new Vector2(-40f, -40f), 150f, StyleTone.Sky, GameSprites.Gear);
         var panel = settings.SceneObject.AddComponent<SettingsPanel>();
         settings.OnClick.AddListener(panel._OpenSettingsPopUp);
 
-        var play = StyleButtons.Pill("PlayButton", safe.Transform, StyleLayout.Bottom, new Vector2(0f, 330f), new Vector2(660f, 210f), StyleTone.Coral, "PLAY", StyleSprites.Play);
+        var play = StyleButtons.Pill("PlayButton", safe.Transform, StyleLayout.Bottom, new Vector2(0f, 330f), new Vector2(660f, 210f), StyleTone.Coral, "PLAY", GameSprites.Play);
         var playButton = play.SceneObject.AddComponent<PlayButton>();
         play.OnClick.AddListener(playButton._StartFirstLevel);
         play.SceneObject.AddComponent<BreathingPanel>();

@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
@@ -43,14 +44,14 @@ internal static class SettingsPopUpTemplate
         panel.SceneObject.AddComponent<ClickBlockerPanel>();
         StyleLayout.Text(StyleLayout.Place("Title", panel.Transform, StyleLayout.Top, new Vector2(0f, -50f), new Vector2(760f, 110f)), "SETTINGS", StyleType.Heading, StylePalette.Ink);
 
-        popUp.VibrationToggle = Row(panel, -190f, "Vibration", StyleSprites.Vibration, StylePalette.Lilac);
+        popUp.VibrationToggle = Row(panel, -190f, "Vibration", GameSprites.Vibration, StylePalette.Lilac);
         Divider(panel, -345f);
-        popUp.SoundToggle = Row(panel, -360f, "Sound", StyleSprites.Speaker, StylePalette.Sky);
+        popUp.SoundToggle = Row(panel, -360f, "Sound", GameSprites.Speaker, StylePalette.Sky);
         Divider(panel, -515f);
-        popUp.MusicToggle = Row(panel, -530f, "Music", StyleSprites.MusicNote, StylePalette.Coral);
+        popUp.MusicToggle = Row(panel, -530f, "Music", GameSprites.MusicNote, StylePalette.Coral);
 
-        popUp.PrivacyPolicyButton = StyleButtons.Pill("PrivacyPolicyButton", panel.Transform, StyleLayout.Top, new Vector2(0f, -720f), new Vector2(680f, 150f), StyleTone.Sky, "PRIVACY POLICY", StyleSprites.Shield);
-        var link = StyleButtons.Pill("LinkButton", panel.Transform, StyleLayout.Top, new Vector2(0f, -900f), new Vector2(680f, 150f), StyleTone.Sun, "OUR WEBSITE", StyleSprites.Link);
+        popUp.PrivacyPolicyButton = StyleButtons.Pill("PrivacyPolicyButton", panel.Transform, StyleLayout.Top, new Vector2(0f, -720f), new Vector2(680f, 150f), StyleTone.Sky, "PRIVACY POLICY", GameSprites.Shield);
+        var link = StyleButtons.Pill("LinkButton", panel.Transform, StyleLayout.Top, new Vector2(0f, -900f), new Vector2(680f, 150f), StyleTone.Lilac, "OUR WEBSITE", GameSprites.Link);
         link.SceneObject.AddComponent<URLOpenerButton>().UrlToOpen = WebsiteUrl;
 
         var hint = StyleLayout.Place("CloseHint", root.Transform, StyleLayout.Centre, new Vector2(0f, -600f), new Vector2(760f, 70f));
@@ -63,7 +64,7 @@ internal static class SettingsPopUpTemplate
     {
         var row = StyleLayout.Place(name + "Row", panel.Transform, StyleLayout.Top, new Vector2(0f, top), new Vector2(760f, 140f));
         var circle = StyleLayout.Place("Badge", row.Transform, StyleLayout.Left, Vector2.Zero, new Vector2(116f));
-        StyleLayout.Picture(circle, StyleSprites.Circle, badge);
+        StyleLayout.Picture(circle, GameSprites.Circle, badge);
         StyleLayout.Picture(StyleLayout.Place("Icon", circle.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(72f)), icon, Color.White);
         StyleLayout.Text(StyleLayout.Stretch("Label", row.Transform, 150f, 0f, 200f, 0f), name, StyleType.Body, StylePalette.Ink, alignment: TextAlignment.Left);
         return StyleButtons.Switch(name + "Toggle", row.Transform, StyleLayout.Right, Vector2.Zero);

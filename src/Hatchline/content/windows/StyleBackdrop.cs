@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.UI;
@@ -28,5 +29,5 @@ internal static class StyleBackdrop
     }
 
     private static void Dot(LayoutRect parent, Vector2 anchor, Vector2 position, float size, Engine.Mathematics.Color color) =>
-        StyleLayout.Picture(StyleLayout.Place("Dot", parent.Transform, anchor, position, new Vector2(size)), StyleSprites.Circle, color.WithAlpha(0.16f));
+        StyleLayout.Picture(StyleLayout.Place("Dot", parent.Transform, anchor, position, new Vector2(size)), GameSprites.Circle, color.WithAlpha(0.16f));
 }

@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
@@ -14,7 +15,7 @@ namespace Hatchline.Content.Windows;
 internal static class StyleButtons
 {
     private const float Lip = 14f;
-    private static readonly Color Gloss = Color.White.WithAlpha(0.2f);
+    private static readonly Color Gloss = Color.White.WithAlpha(0.14f);
 
     /// <summary>A wide pill with a caption, and an icon before it when one is given.</summary>
     public static Button Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, StyleTone tone, string caption, Sprite? icon = null)
@@ -54,8 +55,8 @@ internal static class StyleButtons
 
         var travel = (size.X - size.Y) * 0.5f;
         var knob = StyleLayout.Place("Knob", root.Transform, StyleLayout.Centre, new Vector2(-travel, 0f), new Vector2(size.Y - 16f));
-        StyleLayout.Picture(StyleLayout.Stretch("KnobShadow", knob.Transform, -2f, -6f, -2f, 4f), StyleSprites.Circle, StylePalette.CardShadow);
-        StyleLayout.Picture(StyleLayout.Stretch("KnobFace", knob.Transform), StyleSprites.Circle, Color.White);
+        StyleLayout.Picture(StyleLayout.Stretch("KnobShadow", knob.Transform, -2f, -6f, -2f, 4f), GameSprites.Circle, StylePalette.CardShadow);
+        StyleLayout.Picture(StyleLayout.Stretch("KnobFace", knob.Transform), GameSprites.Circle, Color.White);
 
         var look = root.SceneObject.AddComponent<ToggleSwitchPanel>();
         look.Toggle = toggle;
@@ -74,8 +75,9 @@ internal static class StyleButtons
         StyleLayout.Panel(root, tone.Lip, radius, raycastTarget: true);
         var face = StyleLayout.Stretch("Face", root.Transform, bottom: Lip);
         var faceImage = StyleLayout.Panel(face, tone.Face, radius);
-        var gloss = StyleLayout.Stretch("Gloss", face.Transform, radius * 0.5f, (size.Y - Lip) * 0.55f, radius * 0.5f, 8f);
-        StyleLayout.Panel(gloss, Gloss, Math.Min(radius, (size.Y - Lip) * 0.2f));
+        var faceHeight = size.Y - Lip;
+        var gloss = StyleLayout.Stretch("Gloss", face.Transform, radius * 0.6f, faceHeight * 0.7f, radius * 0.6f, faceHeight * 0.08f);
+        StyleLayout.Panel(gloss, Gloss, faceHeight * 0.11f);
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         return (button, face);

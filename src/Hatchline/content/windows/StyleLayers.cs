@@ -11,8 +11,6 @@ internal static class StyleLayers
 
     public const int Toast = 20;
 
-    public const int LoadingCurtain = 30;
-
-    /// <summary>The loading screen shown while the game opens covers everything.</summary>
-    public const int GameOpenLoading = 40;
+    /// <summary>The loading screen shown while the game opens covers everything, the loading curtain too.</summary>
+    public const int GameOpenLoading = 1100;
 }

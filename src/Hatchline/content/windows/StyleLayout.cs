@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
@@ -19,6 +20,9 @@ internal static class StyleLayout
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>The corner radius, in canvas units, of the sliced rounded panel drawn at one sprite pixel per unit.</summary>
+    public const float RoundedPanelRadius = 44f;
 
     /// <summary>A rectangle of a fixed size with its anchors and pivot at the same point of its parent.</summary>
     public static LayoutRect Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -45,9 +49,9 @@ internal static class StyleLayout
     public static Image Panel(LayoutRect rect, Color color, float radius, bool raycastTarget = false)
     {
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = StyleSprites.RoundedPanel;
+        image.Sprite = GameSprites.RoundedPanel;
         image.Type = ImageType.Sliced;
-        image.PixelsPerUnitMultiplier = StyleSprites.RoundedPanelRadius / Math.Max(radius, 1f);
+        image.PixelsPerUnitMultiplier = StyleLayout.RoundedPanelRadius / Math.Max(radius, 1f);
         image.Color = color;
         image.RaycastTarget = raycastTarget;
         return image;

@@ -24,7 +24,8 @@ internal static class StylePalette
     public static readonly Color SkyShade = Color.FromBytes(66, 110, 200);
     public static readonly Color Sun = Color.FromBytes(255, 198, 72);
     public static readonly Color SunShade = Color.FromBytes(222, 150, 36);
-    public static readonly Color Lilac = Color.FromBytes(170, 148, 236);
+    public static readonly Color Lilac = Color.FromBytes(160, 136, 230);
+    public static readonly Color LilacShade = Color.FromBytes(120, 98, 196);
     public static readonly Color Switch = Color.FromBytes(208, 202, 218);
     public static readonly Color SwitchShade = Color.FromBytes(176, 168, 190);
 

@@ -1,3 +1,4 @@
+using Hatchline.Content.Art;
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
@@ -10,6 +11,9 @@ internal static class StyleResult
 {
     public const float RingSize = 460f;
 
+    /// <summary>How far the ribbon stands over the card's top edge.</summary>
+    public const float RibbonRise = 66f;
+
     /// <summary>The result card, springing in when shown, with a ribbon across its top edge.</summary>
     public static LayoutRect Card(Transform parent, float height, string title, StyleTone tone)
     {
@@ -17,7 +21,7 @@ internal static class StyleResult
         StyleLayout.Card(card, StylePalette.Card, 64f);
         card.SceneObject.AddComponent<UI.PopInPanel>();
 
-        var ribbon = StyleLayout.Place("Ribbon", card.Transform, StyleLayout.Top, new Vector2(0f, 66f), new Vector2(640f, 150f));
+        var ribbon = StyleLayout.Place("Ribbon", card.Transform, StyleLayout.Top, new Vector2(0f, RibbonRise), new Vector2(640f, 150f));
         StyleLayout.Panel(StyleLayout.Stretch("Lip", ribbon.Transform), tone.Lip, 75f);
         StyleLayout.Panel(StyleLayout.Stretch("Face", ribbon.Transform, bottom: 12f), tone.Face, 75f);
         StyleLayout.Text(StyleLayout.Stretch("TitleShadow", ribbon.Transform, 50f, 8f, 50f, 4f), title, StyleType.Heading, tone.Lip);
@@ -29,8 +33,8 @@ internal static class StyleResult
     public static Image Ring(Transform parent, Vector2 position, Color color)
     {
         var track = StyleLayout.Place("Ring", parent, StyleLayout.Top, position, new Vector2(RingSize));
-        StyleLayout.Picture(track, StyleSprites.Ring, StylePalette.Track);
-        var fill = StyleLayout.Picture(StyleLayout.Stretch("Fill", track.Transform), StyleSprites.Ring, color);
+        StyleLayout.Picture(track, GameSprites.Ring, StylePalette.Track);
+        var fill = StyleLayout.Picture(StyleLayout.Stretch("Fill", track.Transform), GameSprites.Ring, color);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
