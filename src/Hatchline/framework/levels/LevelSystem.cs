@@ -152,7 +152,11 @@ public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
     }
 
     public void LevelLoaded<T>(T level, object? levelRef)
-        where T : ILevel => EventManager.Send(LevelLoadedEvent.Create(level, levelRef));
+        where T : ILevel
+    {
+        Log.Info($"Level {highestLevelNumber} is up: {level} (entry {currentLevelNumber}).");
+        EventManager.Send(LevelLoadedEvent.Create(level, levelRef));
+    }
 
     public void LevelUnLoaded() => EventManager.Send(LevelUnloadedEvent.Create());
 
