@@ -1,6 +1,7 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Pooling;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Tutorial;
 
 namespace Hatchline.Tests.Framework.Tutorial;
@@ -83,7 +84,7 @@ public sealed class LevelStartTests : LevelStartTest
         FramesUntilAppeared();
 
         Assert.Equal(0, downs);
-        Assert.True(Machine.CurrentGameState is Hatchline.Framework.GameStates.GameReadyState);
+        Assert.True(Machine.CurrentGameState is GameReadyState);
     }
 
     [Fact]
