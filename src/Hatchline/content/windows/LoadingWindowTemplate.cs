@@ -13,7 +13,7 @@ internal static class LoadingWindowTemplate
     /// <summary>Above every other canvas of the game.</summary>
     public const int SortingOrder = 1000;
 
-    public const float MotifSize = 300f;
+    public const float MotifSize = 340f;
 
     public static readonly Color PanelColor = Color.FromBytes(250, 244, 232);
 

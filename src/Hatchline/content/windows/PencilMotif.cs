@@ -16,7 +16,7 @@ internal static class PencilMotif
     private static readonly Color Graphite = Color.FromBytes(74, 68, 88);
     private static readonly Color Ferrule = Color.FromBytes(196, 200, 212);
     private static readonly Color Eraser = Color.FromBytes(246, 140, 150);
-    private static readonly Color Stroke = Color.FromBytes(240, 112, 96);
+    private static readonly Color Stroke = Color.FromBytes(246, 156, 140);
 
     private static readonly Vector2 Tip = new(58f, 198f);
     private static readonly Vector2 End = new(214f, 42f);
@@ -29,11 +29,27 @@ internal static class PencilMotif
     public static SpriteImage Paint()
     {
         var canvas = new PixelCanvas(Size, Size);
-        canvas.Line(new Vector2(26f, 228f), new Vector2(64f, 216f), 16f, Stroke.WithAlpha(0.55f));
-        canvas.Line(new Vector2(64f, 216f), new Vector2(104f, 226f), 16f, Stroke.WithAlpha(0.55f));
+        PaintedStroke(canvas);
         Pencil(canvas, 6f, Ink);
         Pencil(canvas, 0f, null);
         return new SpriteImage("PencilMotif", Size, Size, canvas.ToBytes());
+    }
+
+    /// <summary>A curved stroke of paint that ends under the pencil's tip.</summary>
+    private static void PaintedStroke(PixelCanvas canvas)
+    {
+        const int Segments = 10;
+        var start = new Vector2(14f, 238f);
+        var control = new Vector2(28f, 204f);
+        var end = Tip + new Vector2(2f, 8f);
+        var previous = start;
+        for (var i = 1; i <= Segments; i++)
+        {
+            var t = (float)i / Segments;
+            var point = ((1f - t) * (1f - t) * start) + (2f * (1f - t) * t * control) + (t * t * end);
+            canvas.Line(previous, point, 16f, Stroke);
+            previous = point;
+        }
     }
 
     /// <summary>Paints the pencil grown by <paramref name="grow"/> in one colour (its outline), or in its own colours when none is given.</summary>

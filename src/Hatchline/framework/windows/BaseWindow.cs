@@ -174,7 +174,11 @@ public abstract class BaseWindow : Behaviour, IWindow
 
         yield return null;
         yield return AppearProgress();
-        yield return whileChildrenAppear;
+        if (AnyChildAppearing())
+        {
+            yield return whileChildrenAppear;
+        }
+
         SetBlocksRaycasts(true);
         IsVisible = true;
         IsAppearing = false;
@@ -194,7 +198,11 @@ public abstract class BaseWindow : Behaviour, IWindow
         SetBlocksRaycasts(false);
         yield return null;
         yield return DisappearProgress();
-        yield return whileChildrenDisappear;
+        if (AnyChildDisappearing())
+        {
+            yield return whileChildrenDisappear;
+        }
+
         FinishDisappearing(disactivate);
     }
 

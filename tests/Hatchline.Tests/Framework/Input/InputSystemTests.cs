@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Input;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.UI;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.Input;
 using Hatchline.Framework.Systems;
@@ -75,7 +77,7 @@ public sealed class InputSystemTests : FrameworkTest
     [Fact]
     public void The_input_canvas_receives_the_pointer_and_the_space_key_and_stands_before_the_interface_camera()
     {
-        var camera = new SceneObject("UICamera") { Tag = CameraSystem.UICameraTag }.AddComponent<Engine.Rendering.Camera>();
+        var camera = new SceneObject("UICamera") { Tag = CameraSystem.UICameraTag }.AddComponent<Camera>();
         InputSystem? input = null;
         LoadScene(() =>
         {
@@ -97,8 +99,8 @@ public sealed class InputSystemTests : FrameworkTest
         Frames(1, 0.02f);
 
         Assert.Equal(["first", "down", "up", "tap (540, 300)", "down", "up"], heard.Take(6));
-        var canvas = EngineObject.FindFirst<InputCanvas>()!.GetComponent<Engine.UI.Canvas>()!;
-        Assert.Equal((Engine.UI.CanvasRenderMode.ScreenSpaceCamera, 100f), (canvas.RenderMode, canvas.PlaneDistance));
+        var canvas = EngineObject.FindFirst<InputCanvas>()!.GetComponent<Canvas>()!;
+        Assert.Equal((CanvasRenderMode.ScreenSpaceCamera, 100f), (canvas.RenderMode, canvas.PlaneDistance));
         Assert.Same(camera, canvas.WorldCamera);
     }
 
