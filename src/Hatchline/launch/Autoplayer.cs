@@ -94,17 +94,27 @@ internal sealed class Autoplayer
         return input is { IsEnabled: true };
     }
 
-    /// <summary>The first touch of a level: it starts play and the first stroke.</summary>
+    /// <summary>
+    /// The first touch of a level: it starts play and the first stroke. A touch that left the game still
+    /// waiting landed on something else (the loading screen fading away), so the finger lifts and tries again.
+    /// </summary>
     private void StartLevel()
     {
-        if (pressed || !Waited())
+        if (pressed)
         {
+            Release();
             return;
         }
 
-        Press(StrokePoint);
-        WaitFor(mode == AutoplayMode.Random ? RandomHold() : 0f);
+        if (Waited() && IsInputCanvasAt(StrokePoint))
+        {
+            Press(StrokePoint);
+            WaitFor(mode == AutoplayMode.Random ? RandomHold() : 0f);
+        }
     }
+
+    /// <summary>Whether a touch at <paramref name="point"/> reaches the input canvas, as a person sees that nothing covers it.</summary>
+    private static bool IsInputCanvasAt(Vector2 point) => EventSystem.Raycast(point)?.GetComponentInParent<InputCanvas>() is not null;
 
     private void Play()
     {
@@ -134,7 +144,7 @@ internal sealed class Autoplayer
                 Release();
             }
         }
-        else if (!pencil.changeZPos && !pencil.moving)
+        else if (!pencil.changeZPos && !pencil.moving && IsInputCanvasAt(StrokePoint))
         {
             Press(StrokePoint);
         }

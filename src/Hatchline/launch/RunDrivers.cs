@@ -20,6 +20,7 @@ internal sealed class RunDrivers
     private readonly int? seed;
     private Autoplayer? autoplayer;
     private InputReplayer? replayer;
+    private ResultReporter? reporter;
 
     private RunDrivers(LaunchOptions options, InputRecording? replay, int? seed)
     {
@@ -91,6 +92,7 @@ internal sealed class RunDrivers
 
         if (autoplayer is not null || replayer is not null)
         {
+            reporter = new ResultReporter(autoplayer is not null ? "Autoplay" : "Replay");
             EngineLoop.BeforeFrame += Feed;
         }
 
@@ -111,6 +113,7 @@ internal sealed class RunDrivers
 
     private void Feed()
     {
+        reporter?.Watch();
         replayer?.Feed();
         autoplayer?.Feed();
     }

@@ -23,8 +23,8 @@ namespace Hatchline.Content.Gameplay;
 /// </summary>
 internal static class GameplayContent
 {
-    /// <summary>The paint decal's brush: wider than half a cell, so a stroke along a row's centre line covers its cells' corners too.</summary>
-    public const float BrushRadius = TrackLayout.CellSize * 0.6f;
+    /// <summary>The paint decal's brush: a hair over half a cell, so a stroke along a row's centre line covers the row's cells to their edges and no further.</summary>
+    public const float BrushRadius = TrackLayout.CellSize * 0.52f;
 
     private static readonly Vector2 BarSize = new(760f, 40f);
     private static readonly Color BarTrack = new(0.23f, 0.2f, 0.29f, 0.22f);

@@ -13,12 +13,12 @@ namespace Hatchline.Content.Gameplay;
 internal static class PraiseLettering
 {
     /// <summary>Type size before the pop; five times this is what the player reads.</summary>
-    public const float FontSize = 19f;
+    public const float FontSize = 24f;
 
     /// <summary>The lettering's box before the pop, canvas units.</summary>
-    public static readonly Vector2 Size = new(150f, 30f);
+    public static readonly Vector2 Size = new(180f, 36f);
 
-    private const float OutlineWidth = 1.1f;
+    private const float OutlineWidth = 1.3f;
     private const int OutlineCopies = 12;
 
     private static readonly Vector2 ShadowOffset = new(1.1f, -1.6f);
