@@ -32,9 +32,10 @@ public sealed class PlayerInputHandler : Behaviour
         }
     }
 
+    /// <summary>Only the system it subscribed to: while the scenes close, asking the registry could make a new one.</summary>
     protected override void OnDisable()
     {
-        if (InputSystem is { } input)
+        if (IsAlive(_inputSystem) && _inputSystem is { } input)
         {
             input.OnDown -= onDown;
             input.OnUp -= onUp;
