@@ -1,6 +1,7 @@
 using Hatchline.Content.Levels;
 using Hatchline.Content.Scenes;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Levels;
@@ -74,6 +75,28 @@ public sealed class LevelPlaythroughTests : GameplayTest
         }
 
         Assert.True(failures * 2 > runs, $"The random player lost only {failures} of {runs} runs.");
+    }
+
+    [Fact]
+    public void A_recorded_run_replays_to_the_same_result_on_the_same_frame()
+    {
+        RandomSource.Seed(8);
+        var recorder = new SceneObject("Recorder").AddComponent<InputRecorder>();
+        recorder.Recording = new InputRecording { Seed = 8 };
+        var recorded = Play("03-lemon.level", AutoplayMode.Random, seed: 4);
+        var recordedFrame = Time.FrameCount;
+        var recording = InputRecording.Parse(recorder.Recording.ToString());
+
+        ResetLevel();
+        RandomSource.Seed(8);
+        var replayer = new InputReplayer(recording);
+        Start("03-lemon.level", AutoplayMode.Idle, seed: 4);
+        EngineLoop.BeforeFrame = replayer.Feed;
+        FramesUntil(() => States.IsGameWon || States.IsGameFailed, limit: 60 * 60 * 2);
+
+        Assert.Equal(recordedFrame, Time.FrameCount);
+        Assert.Equal(recorded.Percent, Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
+        Assert.Equal(recorded.Won, States.IsGameWon);
     }
 
     private static string[] FileNames() =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Input;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Rendering;
 using Hatchline.Engine.UI;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
@@ -72,7 +73,7 @@ public sealed class PaintEvaluationTests : GameplayTest
     }
 
     [Fact]
-    public void A_praise_shows_one_word_above_right_of_the_pencil_popping_up_and_back_down()
+    public void A_praise_shows_one_word_above_right_of_the_pencil_within_the_screen_popping_up_and_back_down()
     {
         StartLevel();
         Player.Transform.Position = Vector3.Zero;
@@ -83,9 +84,11 @@ public sealed class PaintEvaluationTests : GameplayTest
         var shown = Assert.Single(Paint.PerfectImageList, image => image.ActiveSelf);
         Assert.Equal(Vector3.Zero, shown.Transform.LocalScale);
         var rect = shown.GetComponent<LayoutRect>()!;
-        var offset = PaintManager.PerfectImageOffset * rect.Canvas!.ScaleFactor;
+        var scale = rect.Canvas!.ScaleFactor;
+        var offset = PaintManager.PerfectImageOffset * scale;
+        var half = rect.Size * PaintManager.PerfectImageScale * scale / 2f;
         var centre = rect.GetScreenRect().Center;
-        Assert.Equal(pencil.X + offset.X, centre.X, 1);
+        Assert.Equal(Math.Min(pencil.X + offset.X, Screen.Width - half.X), centre.X, 1);
         Assert.Equal(pencil.Y + offset.Y, centre.Y, 1);
 
         Frames((int)(Paint.PerfectTextScaleTime / Step), Step);
