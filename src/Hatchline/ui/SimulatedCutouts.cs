@@ -31,7 +31,10 @@ public sealed class SimulatedCutouts : Behaviour
 
     static SimulatedCutouts() => FrameworkReset.Register(static () => current = null);
 
-    /// <summary>Builds the overlay unless one is alive.</summary>
+    /// <summary>
+    /// Builds the overlay unless one is alive. Called from a frame's update, never while a scene or template
+    /// is being built, where an object moved to the persistent scene would never get its hooks.
+    /// </summary>
     public static void Ensure()
     {
         if (IsAlive(current))
