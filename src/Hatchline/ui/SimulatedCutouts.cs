@@ -28,6 +28,8 @@ public sealed class SimulatedCutouts : Behaviour
     private Rect lastSafe;
     private (int Width, int Height) lastScreen;
     private bool isLaidOut;
+    private SimDevice rectsDevice;
+    private Rect[] rects = SafeArea.DefaultSafeRects(SimDevice.None);
 
     static SimulatedCutouts() => FrameworkReset.Register(static () => current = null);
 
@@ -69,7 +71,13 @@ public sealed class SimulatedCutouts : Behaviour
         var width = Application.ScreenWidth;
         var height = Application.ScreenHeight;
         var simulating = SafeArea.IsSimulating && width > 0 && height > 0;
-        var safe = simulating ? SafeArea.ScaleToScreen(SafeArea.DefaultSafeRects(SafeArea.Sim), width, height) : new Rect(0f, 0f, width, height);
+        if (rectsDevice != SafeArea.Sim)
+        {
+            rectsDevice = SafeArea.Sim;
+            rects = SafeArea.DefaultSafeRects(rectsDevice);
+        }
+
+        var safe = simulating ? SafeArea.ScaleToScreen(rects, width, height) : new Rect(0f, 0f, width, height);
         if (isLaidOut && safe == lastSafe && (width, height) == lastScreen)
         {
             return;
