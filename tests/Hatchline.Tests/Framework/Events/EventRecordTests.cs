@@ -1,6 +1,7 @@
 using System.Reflection;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.Levels;
 
 namespace Hatchline.Tests.Framework.Events;
 
@@ -22,6 +23,7 @@ public sealed class EventRecordTests
 
     [Theory]
     [InlineData("GamePlayingEndEvent")]
+    [InlineData("LevelLoadedEvent")]
     [InlineData("LevelUnloadedEvent")]
     [InlineData("SceneLoadedEvent")]
     [InlineData("SceneUnloadedEvent")]
@@ -124,6 +126,16 @@ public sealed class EventRecordTests
         if (type == typeof(Scene))
         {
             return new Scene("Scenes/Game.scene", position);
+        }
+
+        if (type == typeof(ILevel))
+        {
+            return new LevelData { Name = $"Level {position}" };
+        }
+
+        if (type == typeof(object))
+        {
+            return new Marker();
         }
 
         throw new InvalidOperationException("No sample value for " + type);
