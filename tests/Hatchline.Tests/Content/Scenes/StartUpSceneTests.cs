@@ -5,13 +5,21 @@ using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Assets;
+using Hatchline.Framework.Audio;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.GameStates;
+using Hatchline.Framework.Input;
 using Hatchline.Framework.Levels;
+using Hatchline.Framework.PopUps;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Scenes;
+using Hatchline.Framework.Scores;
 using Hatchline.Framework.Systems;
+using Hatchline.Framework.Tutorial;
+using Hatchline.Framework.Vibration;
 using Hatchline.Framework.Windows;
 using Hatchline.Game;
+using Hatchline.UI;
 using Hatchline.Tests.Framework.Systems;
 
 namespace Hatchline.Tests.Content.Scenes;
@@ -37,10 +45,33 @@ public sealed class StartUpSceneTests : FrameworkTest
         AssertPlacedIn<GamePlayPoolSystem>(main);
         AssertPlacedIn<WindowSystem>(main);
         AssertPlacedIn<SceneSystem>(main);
+        AssertPlacedIn<GameStateSystem>(main);
+        AssertPlacedIn<PopUpSystem>(main);
+        AssertPlacedIn<TutorialSystem>(main);
+        AssertPlacedIn<InputSystem>(main);
+        AssertPlacedIn<ScoreSystem>(main);
+        AssertPlacedIn<SoundSystem>(main);
+        AssertPlacedIn<MusicSystem>(main);
+        AssertPlacedIn<VibrationSystem>(main);
         Assert.True(SingletonComponent<Velk>.HasInstance);
+        Assert.Same(main, EngineObject.FindFirst<InputCanvas>()!.SceneObject.Scene);
         Assert.NotNull(SceneManager.GetSceneByPath(DeskScene.Path));
         Assert.Equal(GameScene.Path, SceneManager.ActiveScene!.Path);
         Assert.DoesNotContain(Captured.Lines, line => line.Level is LogLevel.Error or LogLevel.Exception or LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_game_open_loading_screen_covers_the_start_and_goes_once_the_first_game_scene_is_in()
+    {
+        Camera.MainCameraTag = CameraSystem.MainCameraTag;
+        GameScenes.AddToBuild();
+        SceneManager.LoadScene(GameScenes.StartUpScene);
+        Assert.NotNull(EngineObject.FindFirst<GameOpenLoading>());
+
+        StartGameRun();
+        Frames(30, Frame);
+
+        Assert.Null(EngineObject.FindFirst<GameOpenLoading>());
     }
 
     [Fact]
@@ -87,11 +118,16 @@ public sealed class StartUpSceneTests : FrameworkTest
     private Scene StartGame()
     {
         Camera.MainCameraTag = CameraSystem.MainCameraTag;
-        EventManager.RegisterHandler<LevelLoadedEvent>(e => loaded.Add(e.LevelData.ToString()!));
         GameScenes.AddToBuild();
         var main = SceneManager.LoadScene(GameScenes.StartUpScene)!;
-        RunUntil(() => loaded.Count == 1);
+        StartGameRun();
         return main;
+    }
+
+    private void StartGameRun()
+    {
+        EventManager.RegisterHandler<LevelLoadedEvent>(e => loaded.Add(e.LevelData.ToString()!));
+        RunUntil(() => loaded.Count == 1);
     }
 
     private static void RunUntil(Func<bool> condition)
