@@ -11,8 +11,8 @@ namespace Hatchline.UI;
 /// <summary>
 /// A designer's view of a simulated phone: over everything else it shades the screen outside the simulated
 /// safe area and draws a dark rounded notch in the middle of each cut-out edge, so a layout can be checked
-/// against them. It lives for the whole run once a safe-area fitter applies a simulated safe area, follows
-/// screen size changes, and takes no touches.
+/// against them. A safe-area fitter makes it at its first update while simulating; it then lives for the
+/// whole run, follows screen size changes, and takes no touches.
 /// </summary>
 public sealed class SimulatedCutouts : Behaviour
 {
