@@ -7,7 +7,7 @@ using Hatchline.Engine.Scenes;
 namespace Hatchline.Engine.Core;
 
 /// <summary>
-/// Runs frames. One frame: device input → scene operations → pending starts → fixed steps (fixed
+/// Runs frames. One frame: device input → scene operations → asset deliveries → pending starts → fixed steps (fixed
 /// updates, then the trigger physics step) → pointer dispatch → updates → routines → tweens → late
 /// updates → audio → drawing → end-of-frame routines → end-of-frame destruction. A host calls <see cref="Step"/> with the frame's
 /// real delta, or a fixed one for deterministic runs.
@@ -39,6 +39,7 @@ public static class EngineLoop
         Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
         SceneManager.ProcessOperations();
+        Assets.AssetCatalogue.Update();
         World.RunPendingStarts();
         RunFixedSteps();
         UI.PointerDispatch.Process();
@@ -100,7 +101,9 @@ public static class EngineLoop
         Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
+        Input.Input.Reset();
         Audio.AudioClock.Reset();
+        Assets.AssetCatalogue.Reset();
         Renderer = null;
         BeforeFrame = null;
         IsPaused = false;

@@ -5,9 +5,14 @@ internal static class PointerDispatch
 {
     public static void Process()
     {
+        Input.InputDevices.Roll();
+        EventSystem.Process();
     }
 
     public static void Reset()
     {
+        EventSystem.Reset();
+        CanvasFrame.Reset();
+        UiRenderer.Reset();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Hatchline.Engine.Assets;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Tweening;
@@ -76,11 +77,14 @@ public sealed class AppSystem : BaseSystem<AppSystem>
         Application.QualityLevel = index;
     }
 
-    /// <summary>A routine for the caller to run and wait on between levels: collects garbage, lets a frame pass, collects again.</summary>
+    /// <summary>A routine for the caller to run and wait on: collects garbage, unloads unused assets and waits for that, collects again.</summary>
     public IEnumerator CleanMemory()
     {
-        GC.Collect();
-        yield return null;
-        GC.Collect();
+        Memory.Collect();
+        yield return Resources.UnloadUnusedAssets();
+        Memory.Collect();
     }
+
+    /// <summary>Starts unloading the assets nothing refers to any more, without waiting for it.</summary>
+    public void UnloadUnusedAssets() => Resources.UnloadUnusedAssets();
 }

@@ -1,0 +1,9 @@
+namespace Hatchline.Engine.Assets;
+
+/// <summary>Where a catalogue request stands.</summary>
+public enum AssetRequestStatus
+{
+    InProgress,
+    Succeeded,
+    Failed,
+}

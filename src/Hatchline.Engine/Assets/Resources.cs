@@ -1,0 +1,10 @@
+using Hatchline.Engine.Core;
+
+namespace Hatchline.Engine.Assets;
+
+/// <summary>Unloading of the assets nothing refers to any more.</summary>
+public static class Resources
+{
+    /// <summary>Completes on a later frame, once the catalogue has dropped every asset without a valid request.</summary>
+    public static AsyncOperation UnloadUnusedAssets() => AssetCatalogue.UnloadUnusedAssets();
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Rendering;
+
+namespace Hatchline.Engine.Input;
+
+/// <summary>
+/// The device state behind <see cref="Input"/> and <see cref="InputFeed"/>. Feeding writes the latest state;
+/// once per frame, at the first read (the pointer dispatch reads every frame), that state becomes the
+/// frame's state and the edges are derived against the frame before. Whatever is fed after that point
+/// shows in the next frame, so a host feeding in <see cref="EngineLoop.BeforeFrame"/> and a script
+/// feeding from an update both see their input land on a whole frame.
+/// </summary>
+internal static class InputDevices
+{
+    public const int MouseButtonCount = 3;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly bool[] FedKeys = new bool[KeyCount];
+    private static readonly bool[] Keys = new bool[KeyCount];
+    private static readonly bool[] PreviousKeys = new bool[KeyCount];
+    private static readonly bool[] FedButtons = new bool[MouseButtonCount];
+    private static readonly bool[] Buttons = new bool[MouseButtonCount];
+    private static readonly bool[] PreviousButtons = new bool[MouseButtonCount];
+    private static TouchPoint[] fedTouches = new TouchPoint[10];
+    private static Touch[] touches = new Touch[10];
+    private static Touch[] spareTouches = new Touch[10];
+    private static int fedTouchCount;
+    private static int touchCount;
+    private static bool cancelTouches;
+    private static Vector2 fedMouse;
+    private static Vector2 mouse;
+    private static int frame;
+
+    public static Vector2 MousePosition
+    {
+        get
+        {
+            Roll();
+            return mouse;
+        }
+    }
+
+    public static int TouchCount
+    {
+        get
+        {
+            Roll();
+            return touchCount;
+        }
+    }
+
+    public static bool IsKeyHeld(Key key)
+    {
+        Roll();
+        return Keys[(int)key];
+    }
+
+    public static bool WasKeyHeld(Key key)
+    {
+        Roll();
+        return PreviousKeys[(int)key];
+    }
+
+    public static bool IsButtonHeld(int button)
+    {
+        Roll();
+        return Buttons[CheckButton(button)];
+    }
+
+    public static bool WasButtonHeld(int button)
+    {
+        Roll();
+        return PreviousButtons[CheckButton(button)];
+    }
+
+    public static Touch GetTouch(int index)
+    {
+        Roll();
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, touchCount);
+        return touches[index];
+    }
+
+    public static void FeedKey(Key key, bool held)
+    {
+        if ((uint)key >= (uint)KeyCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the engine knows.");
+        }
+
+        FedKeys[(int)key] = held;
+    }
+
+    public static void FeedMousePosition(Vector2 position) => fedMouse = position;
+
+    public static void FeedMouseButton(int button, bool held) => FedButtons[CheckButton(button)] = held;
+
+    public static void FeedTouches(ReadOnlySpan<TouchPoint> points)
+    {
+        if (points.Length > fedTouches.Length)
+        {
+            fedTouches = new TouchPoint[Math.Max(points.Length, fedTouches.Length * 2)];
+        }
+
+        points.CopyTo(fedTouches);
+        fedTouchCount = points.Length;
+    }
+
+    public static void ReleaseAll()
+    {
+        Array.Clear(FedKeys);
+        Array.Clear(FedButtons);
+        fedTouchCount = 0;
+        cancelTouches = true;
+    }
+
+    /// <summary>Makes the fed state the frame's state, once per frame.</summary>
+    public static void Roll()
+    {
+        if (frame == Time.FrameCount)
+        {
+            return;
+        }
+
+        frame = Time.FrameCount;
+        Array.Copy(Keys, PreviousKeys, KeyCount);
+        Array.Copy(FedKeys, Keys, KeyCount);
+        Array.Copy(Buttons, PreviousButtons, MouseButtonCount);
+        Array.Copy(FedButtons, Buttons, MouseButtonCount);
+        mouse = fedMouse;
+        RollTouches();
+    }
+
+    public static void Reset()
+    {
+        Array.Clear(FedKeys);
+        Array.Clear(Keys);
+        Array.Clear(PreviousKeys);
+        Array.Clear(FedButtons);
+        Array.Clear(Buttons);
+        Array.Clear(PreviousButtons);
+        fedTouchCount = 0;
+        touchCount = 0;
+        cancelTouches = false;
+        fedMouse = Vector2.Zero;
+        mouse = Vector2.Zero;
+        frame = Time.FrameCount;
+    }
+
+    private static void RollTouches()
+    {
+        var previous = touches;
+        var previousCount = touchCount;
+        var next = spareTouches;
+        var count = 0;
+
+        // Fingers that were down keep their order, so "the first touch" stays the same finger.
+        for (var i = 0; i < previousCount; i++)
+        {
+            var old = previous[i];
+            if (!old.IsDown || old.Id == Input.KeyFingerId)
+            {
+                continue;
+            }
+
+            var fed = FindFed(old.Id);
+            Touch now;
+            if (cancelTouches)
+            {
+                now = old with { Delta = Vector2.Zero, Phase = TouchPhase.Canceled };
+            }
+            else if (fed < 0)
+            {
+                now = old with { Delta = Vector2.Zero, Phase = TouchPhase.Ended };
+            }
+            else
+            {
+                var position = fedTouches[fed].Position;
+                var phase = position == old.Position ? TouchPhase.Stationary : TouchPhase.Moved;
+                now = new Touch(old.Id, position, position - old.Position, phase);
+            }
+
+            Append(ref next, ref count, now);
+        }
+
+        if (!cancelTouches)
+        {
+            for (var i = 0; i < fedTouchCount; i++)
+            {
+                var point = fedTouches[i];
+                if (!WasDown(previous, previousCount, point.Id))
+                {
+                    Append(ref next, ref count, new Touch(point.Id, point.Position, Vector2.Zero, TouchPhase.Began));
+                }
+            }
+        }
+
+        cancelTouches = false;
+        AppendKeyFinger(previous, previousCount, ref next, ref count);
+        spareTouches = previous;
+        touches = next;
+        touchCount = count;
+    }
+
+    /// <summary>The Space key is a finger resting at the centre of the screen while it is held.</summary>
+    private static void AppendKeyFinger(Touch[] previous, int previousCount, ref Touch[] next, ref int count)
+    {
+        var held = Keys[(int)Key.Space];
+        var wasHeld = PreviousKeys[(int)Key.Space];
+        if (!held && !wasHeld)
+        {
+            return;
+        }
+
+        var position = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        for (var i = 0; i < previousCount; i++)
+        {
+            if (previous[i].Id == Input.KeyFingerId)
+            {
+                position = previous[i].Position;
+            }
+        }
+
+        var phase = (held, wasHeld) switch
+        {
+            (true, false) => TouchPhase.Began,
+            (true, true) => TouchPhase.Stationary,
+            _ => TouchPhase.Ended,
+        };
+        Append(ref next, ref count, new Touch(Input.KeyFingerId, position, Vector2.Zero, phase));
+    }
+
+    private static int FindFed(int id)
+    {
+        for (var i = 0; i < fedTouchCount; i++)
+        {
+            if (fedTouches[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool WasDown(Touch[] previous, int previousCount, int id)
+    {
+        for (var i = 0; i < previousCount; i++)
+        {
+            if (previous[i].Id == id && previous[i].IsDown)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Append(ref Touch[] into, ref int count, Touch touch)
+    {
+        if (count == into.Length)
+        {
+            Array.Resize(ref into, into.Length * 2);
+        }
+
+        into[count++] = touch;
+    }
+
+    private static int CheckButton(int button)
+    {
+        if ((uint)button >= MouseButtonCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0 (left), 1 (right) and 2 (middle).");
+        }
+
+        return button;
+    }
+}
