@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.UI;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Systems;
 
@@ -28,6 +29,9 @@ public sealed class CurrencyData : DataAsset
             saveKey = SaveKeyPrefix + key;
         }
     }
+
+    /// <summary>The counter's icon, also used for the icons that fly into it.</summary>
+    public Sprite? IconSprite { get; init; }
 
     /// <summary>The counter shows the short form (1.50k) rather than the whole number.</summary>
     public bool WillAbbrivate { get; init; } = true;
