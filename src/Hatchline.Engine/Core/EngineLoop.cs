@@ -90,6 +90,7 @@ public static class EngineLoop
         Pool.Reset();
         Time.Reset();
         DebugDraw.Reset();
+        RenderQueue.Reset();
         Application.Reset();
         Preferences.Reset();
         RandomSource.Reset();

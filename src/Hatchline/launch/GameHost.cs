@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hatchline.Content;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Raylib;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
@@ -101,11 +102,17 @@ internal static class GameHost
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options)
-    {
-        Log.Error("No display found: the game needs a desktop session. Run with --headless to play without a window.");
-        return ExitFailure;
-    }
+    private static int RunWindow(LaunchOptions options) =>
+        RaylibHost.Run(
+            new DesktopHostOptions
+            {
+                FixedDeltaTime = options.FixedDeltaTime,
+                FrameLimit = options.Frames,
+                ScreenshotDirectory = options.ScreenshotDirectory,
+                ScreenshotEvery = options.ScreenshotEvery,
+                DeveloperMode = options.DeveloperMode,
+            },
+            static () => SceneManager.LoadScene(GameScenes.StartUpScene));
 
     private static void PaceToTargetFrameRate(Stopwatch clock, TimeSpan previous)
     {

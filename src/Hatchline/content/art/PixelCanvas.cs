@@ -120,7 +120,14 @@ internal sealed class PixelCanvas
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var alpha = rgba[i + 3];
-            var unpremultiply = alpha > 0f ? 1f / alpha : 0f;
+            if (alpha <= 0f)
+            {
+                // Clear texels carry white, so bilinear filtering at a shape's edge never bleeds in black.
+                bytes[i] = bytes[i + 1] = bytes[i + 2] = 255;
+                continue;
+            }
+
+            var unpremultiply = 1f / alpha;
             bytes[i] = ToByte(rgba[i] * unpremultiply);
             bytes[i + 1] = ToByte(rgba[i + 1] * unpremultiply);
             bytes[i + 2] = ToByte(rgba[i + 2] * unpremultiply);

@@ -1,0 +1,67 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Hatchline.Engine.Audio;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hatchline.Engine.Raylib.Audio;
+
+/// <summary>
+/// Streams the engine's mix to the sound card. Lifecycle: <see cref="Open"/> once after the window, then
+/// the device's own thread pulls samples from <see cref="AudioOutput"/> until <see cref="Dispose"/>.
+/// Without a device the mixer is told so and the game runs silent.
+/// </summary>
+internal sealed unsafe class AudioDeviceOutput : IDisposable
+{
+    private const int BitsPerSample = 32;
+
+    private readonly AudioStream stream;
+
+    private AudioDeviceOutput(AudioStream stream) => this.stream = stream;
+
+    public static AudioDeviceOutput? Open()
+    {
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            AudioOutput.ReportNoDevice();
+            return null;
+        }
+
+        var stream = LoadAudioStream(AudioOutput.SampleRate, BitsPerSample, AudioOutput.Channels);
+        if (!IsAudioStreamValid(stream))
+        {
+            CloseAudioDevice();
+            AudioOutput.ReportNoDevice();
+            return null;
+        }
+
+        SetAudioStreamCallback(stream, &Fill);
+        AudioOutput.IsDeviceReady = true;
+        PlayAudioStream(stream);
+        return new AudioDeviceOutput(stream);
+    }
+
+    public void Dispose()
+    {
+        AudioOutput.IsDeviceReady = false;
+        StopAudioStream(stream);
+        UnloadAudioStream(stream);
+        CloseAudioDevice();
+    }
+
+    /// <summary>Runs on the device's thread: it must not throw, block or call back into raylib's audio.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames * AudioOutput.Channels);
+        try
+        {
+            AudioOutput.Read(samples);
+        }
+        catch (Exception)
+        {
+            samples.Clear();
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Hatchline.Engine.Raylib;
+
+/// <summary>What the executable asks of the desktop host; the defaults open a 540×960 window that runs until closed.</summary>
+public sealed record DesktopHostOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>The window's size in pixels when it opens; the player may resize it afterwards.</summary>
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public string Title { get; init; } = "Hatchline";
+
+    /// <summary>A fixed frame time in seconds for deterministic runs; none for the real frame time.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Close as a window close does after this many frames; none to run until the player closes the window.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>A folder to write a PNG of the window into every <see cref="ScreenshotEvery"/> frames; none for no screenshots.</summary>
+    public string? ScreenshotDirectory { get; init; }
+
+    public int ScreenshotEvery { get; init; } = 30;
+
+    /// <summary>Draws the debug lines and passes the backend's own information lines to the log.</summary>
+    public bool DeveloperMode { get; init; }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hatchline.Engine.Raylib.Graphics;
+
+/// <summary>
+/// The surface shader: one directional light with a soft wrap-around falloff, an ambient term and a
+/// faint rim that keeps silhouettes readable against the paper. All lighting is in world space.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
+            if (unlit == 1)
+            {
+                finalColor = surface;
+                return;
+            }
+
+            vec3 normal = normalize(fragNormal);
+            float facing = dot(normal, -lightDirection);
+            float diffuse = clamp(facing * 0.75 + 0.25, 0.0, 1.0);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float rim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0) * 0.18;
+            vec3 lit = surface.rgb * (ambientColor + lightColor * diffuse) + vec3(rim);
+            finalColor = vec4(lit, surface.a);
+        }
+        """;
+
+    private readonly int lightDirectionLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientColorLocation;
+    private readonly int viewPositionLocation;
+    private readonly int unlitLocation;
+    private int unlitValue = -1;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirectionLocation = GetShaderLocation(Shader, "lightDirection");
+        lightColorLocation = GetShaderLocation(Shader, "lightColor");
+        ambientColorLocation = GetShaderLocation(Shader, "ambientColor");
+        viewPositionLocation = GetShaderLocation(Shader, "viewPosition");
+        unlitLocation = GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => IsShaderValid(Shader);
+
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
+    {
+        SetVector(lightDirectionLocation, direction);
+        SetVector(lightColorLocation, color);
+        SetVector(ambientColorLocation, ambient);
+        SetVector(viewPositionLocation, viewPosition);
+    }
+
+    public void SetUnlit(bool unlit)
+    {
+        var value = unlit ? 1 : 0;
+        if (value != unlitValue)
+        {
+            unlitValue = value;
+            SetShaderValue(Shader, unlitLocation, &value, ShaderUniformDataType.Int);
+        }
+    }
+
+    public void Dispose() => UnloadShader(Shader);
+
+    private void SetVector(int location, Vector3 value) => SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,91 @@
+using Hatchline.Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineKey = Hatchline.Engine.Input.Key;
+
+namespace Hatchline.Engine.Raylib.Input;
+
+/// <summary>
+/// Feeds the keyboard, the mouse and any touch points to the engine at the start of each frame, in the
+/// game viewport's coordinates (pixels from its bottom-left corner). Losing focus lets go of everything.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private const int MaxTouchPoints = 10;
+
+    private static readonly (KeyboardKey Device, EngineKey Engine)[] Keys = BuildKeyMap();
+
+    private readonly DesktopWindow window;
+    private readonly TouchPoint[] touches = new TouchPoint[MaxTouchPoints];
+    private bool focused = true;
+
+    public DesktopInput(DesktopWindow window) => this.window = window;
+
+    public void Feed()
+    {
+        var nowFocused = IsWindowFocused();
+        if (focused && !nowFocused)
+        {
+            InputFeed.ReleaseAll();
+        }
+
+        focused = nowFocused;
+        foreach (var (device, engine) in Keys)
+        {
+            InputFeed.SetKey(engine, IsKeyDown(device));
+        }
+
+        var viewport = window.Viewport;
+        InputFeed.SetMousePosition(viewport.ToGameScreen(GetMousePosition()));
+        InputFeed.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
+        InputFeed.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
+        InputFeed.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+
+        var count = Math.Min(GetTouchPointCount(), MaxTouchPoints);
+        for (var i = 0; i < count; i++)
+        {
+            touches[i] = new TouchPoint(GetTouchPointId(i), viewport.ToGameScreen(GetTouchPosition(i)));
+        }
+
+        InputFeed.SetTouches(touches.AsSpan(0, count));
+    }
+
+    private static (KeyboardKey, EngineKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, EngineKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((KeyboardKey.A + i, EngineKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, EngineKey.Digit0 + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((KeyboardKey.F1 + i, EngineKey.F1 + i));
+        }
+
+        map.AddRange(
+        [
+            (KeyboardKey.Space, EngineKey.Space),
+            (KeyboardKey.Escape, EngineKey.Escape),
+            (KeyboardKey.Enter, EngineKey.Enter),
+            (KeyboardKey.Tab, EngineKey.Tab),
+            (KeyboardKey.Backspace, EngineKey.Backspace),
+            (KeyboardKey.Up, EngineKey.UpArrow),
+            (KeyboardKey.Down, EngineKey.DownArrow),
+            (KeyboardKey.Left, EngineKey.LeftArrow),
+            (KeyboardKey.Right, EngineKey.RightArrow),
+            (KeyboardKey.LeftShift, EngineKey.LeftShift),
+            (KeyboardKey.RightShift, EngineKey.RightShift),
+            (KeyboardKey.LeftControl, EngineKey.LeftControl),
+            (KeyboardKey.RightControl, EngineKey.RightControl),
+            (KeyboardKey.LeftAlt, EngineKey.LeftAlt),
+            (KeyboardKey.RightAlt, EngineKey.RightAlt),
+        ]);
+        return [.. map];
+    }
+}

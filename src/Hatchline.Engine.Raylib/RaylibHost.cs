@@ -1,0 +1,102 @@
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+using Hatchline.Engine.Raylib.Audio;
+using Hatchline.Engine.Raylib.Graphics;
+using Hatchline.Engine.Raylib.Input;
+using Hatchline.Engine.Raylib.Text;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace Hatchline.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a desktop window: checks for a display, opens the window, hands the engine its
+/// screen, renderer and devices, steps one engine frame per window frame and closes as a phone closes an
+/// app (pause, then quit) when the window is closed, the game quits or the frame limit is reached.
+/// </summary>
+public static class RaylibHost
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 4;
+    public const int ExitNoWindow = 5;
+
+    public const string NoDisplayMessage = "No display found: the game needs a desktop session. Run with --headless to play without a window.";
+    public const string NoWindowMessage = "The window could not be opened: the graphics driver refused it.";
+
+    /// <summary>A stalled frame (a debugger, a dragged window) counts as this long at most.</summary>
+    public const float MaxFrameDelta = 0.1f;
+
+    /// <summary>
+    /// Runs until the end and returns the process exit code. <paramref name="startUp"/> runs once the
+    /// window is open and the engine's screen has its size, before the first frame: load the first scene there.
+    /// </summary>
+    public static int Run(DesktopHostOptions options, Action? startUp = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayCheck.IsDisplayAvailable())
+        {
+            Log.Error(NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+
+        var screenshots = ScreenshotWriter.Create(options);
+        RaylibLog.Install(options.DeveloperMode);
+        var window = DesktopWindow.Open(options);
+        if (window is null)
+        {
+            Log.Error(NoWindowMessage);
+            return ExitNoWindow;
+        }
+
+        var audio = AudioDeviceOutput.Open();
+        try
+        {
+            using var renderer = new FrameRenderer(window, options.DeveloperMode);
+            if (!renderer.IsReady)
+            {
+                Log.Error(NoWindowMessage);
+                return ExitNoWindow;
+            }
+
+            Application.Screen = window.Screen;
+            EngineLoop.Renderer = renderer;
+            EngineLoop.BeforeFrame = new DesktopInput(window).Feed;
+            UiRenderer.FontMetrics = new RaylibFontMetrics(renderer.Fonts);
+            DebugDraw.IsEnabled = options.DeveloperMode;
+            Time.UseRealtimeClock(static () => (float)GetTime());
+            startUp?.Invoke();
+            RunFrames(options, window, screenshots);
+        }
+        finally
+        {
+            // Also after a fault, so the game still saves what the player did.
+            EngineLoop.Quit();
+            EngineLoop.Renderer = null;
+            EngineLoop.BeforeFrame = null;
+            UiRenderer.FontMetrics = ApproximateFontMetrics.Instance;
+            audio?.Dispose();
+            window.Close();
+        }
+
+        return ExitOk;
+    }
+
+    private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots)
+    {
+        for (var frames = 0; options.FrameLimit is not { } limit || frames < limit; frames++)
+        {
+            if (window.CloseRequested || Application.QuitRequested)
+            {
+                return;
+            }
+
+            window.BeginFrame();
+            var delta = options.FixedDeltaTime ?? Math.Min(GetFrameTime(), MaxFrameDelta);
+            BeginDrawing();
+            EngineLoop.Step(delta);
+            screenshots?.CaptureIfDue(Time.FrameCount);
+            EndDrawing();
+        }
+    }
+}

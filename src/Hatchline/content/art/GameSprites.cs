@@ -1,0 +1,63 @@
+using Hatchline.Engine.UI;
+
+namespace Hatchline.Content.Art;
+
+/// <summary>The interface sprites as engine sprites, each painted once on first use and then shared.</summary>
+internal static class GameSprites
+{
+    private static readonly Dictionary<Func<SpriteImage>, Sprite> Cache = [];
+
+    public static Sprite Circle => Get(SpriteArt.Circle);
+
+    public static Sprite Ring => Get(SpriteArt.Ring);
+
+    public static Sprite RoundedPanel => Get(SpriteArt.RoundedPanel);
+
+    public static Sprite TapMark => Get(SpriteArt.TapMark);
+
+    public static Sprite Hand => Get(SpriteArt.Hand);
+
+    public static Sprite Gear => Get(SpriteArt.Gear);
+
+    public static Sprite Speaker => Get(SpriteArt.Speaker);
+
+    public static Sprite MusicNote => Get(SpriteArt.MusicNote);
+
+    public static Sprite Vibration => Get(SpriteArt.Vibration);
+
+    public static Sprite Restart => Get(SpriteArt.Restart);
+
+    public static Sprite Play => Get(SpriteArt.Play);
+
+    public static Sprite Star => Get(SpriteArt.Star);
+
+    public static Sprite Heart => Get(SpriteArt.Heart);
+
+    public static Sprite Shield => Get(SpriteArt.Shield);
+
+    public static Sprite Link => Get(SpriteArt.Link);
+
+    public static Sprite Check => Get(SpriteArt.Check);
+
+    public static Sprite Confetti => Get(SpriteArt.Confetti);
+
+    public static Sprite FaceSmile => Get(SpriteArt.FaceSmile);
+
+    public static Sprite FaceGrin => Get(SpriteArt.FaceGrin);
+
+    public static Sprite FaceLove => Get(SpriteArt.FaceLove);
+
+    /// <summary>The sprite made by <paramref name="paint"/>, painted the first time it is asked for.</summary>
+    public static Sprite Get(Func<SpriteImage> paint)
+    {
+        if (!Cache.TryGetValue(paint, out var sprite))
+        {
+            var image = paint();
+            var border = image.Border > 0 ? new SpriteBorder(image.Border, image.Border, image.Border, image.Border) : SpriteBorder.None;
+            sprite = Sprite.Create(image.Width, image.Height, image.Pixels, border, image.Name);
+            Cache.Add(paint, sprite);
+        }
+
+        return sprite;
+    }
+}
