@@ -24,12 +24,14 @@ internal static class CurrencyTestScene
     public static readonly Vector2 FlowSource = new(0f, -3f);
 
     private static readonly Color Coin = Color.FromBytes(255, 196, 61);
+    private static readonly Color Paper = Color.FromBytes(246, 241, 230);
     private static readonly Color Ink = Color.FromBytes(58, 52, 74);
 
     public static void Build(Scene scene)
     {
         var main = new SceneObject("Main Camera") { Tag = CameraSystem.MainCameraTag }.AddComponent<Camera>();
         main.Transform.Position = new Vector3(0f, 0f, -10f);
+        main.ClearColor = Paper;
         var ui = new SceneObject("UI Camera") { Tag = CameraSystem.UICameraTag }.AddComponent<Camera>();
         ui.Transform.Position = new Vector3(0f, 1000f, 0f);
 

@@ -28,6 +28,7 @@ public sealed class CurrencyParticleFlow(float time, float startScale, float ran
     private const float PunchSeconds = 0.3f;
     private const int PunchVibrato = 4;
     private const float SettleSeconds = 0.1f;
+    private const float IconShare = 0.6f;
 
     private static readonly Vector3 Punch = new(1.25f);
     private static readonly WaitForSeconds AppearWait = Wait.Seconds(AppearSeconds);
@@ -119,7 +120,7 @@ public sealed class CurrencyParticleFlow(float time, float startScale, float ran
         var image = icon.AddComponent<Image>();
         image.Sprite = sprite;
         image.RaycastTarget = false;
-        image.LayoutRect.SizeDelta = to.Size;
+        image.LayoutRect.SizeDelta = to.Size * IconShare;
         var transform = icon.Transform;
         transform.Position = start;
         var local = transform.LocalPosition;
