@@ -43,8 +43,8 @@ public static class MeshFactory
     }
 
     /// <summary>
-    /// A flat rectangle in the XZ plane facing +Y. Texture u runs along +X and v along +Z, so texture
-    /// row 0 lies along the -Z edge.
+    /// A flat rectangle in the XZ plane facing +Y. Texture u runs along +X and v against +Z, so texture
+    /// row 0 lies along the far +Z edge and a picture on it reads upright from a camera looking along +Z.
     /// </summary>
     public static Mesh Plane(float width = 1f, float depth = 1f, int segmentsX = 1, int segmentsZ = 1)
     {
@@ -56,8 +56,9 @@ public static class MeshFactory
             for (var i = 0; i <= segmentsX; i++)
             {
                 var u = (float)i / segmentsX;
-                var v = (float)j / segmentsZ;
-                builder.AddVertex(new Vector3((u - 0.5f) * width, 0f, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
+                var along = (float)j / segmentsZ;
+
+                builder.AddVertex(new Vector3((u - 0.5f) * width, 0f, (along - 0.5f) * depth), Vector3.UnitY, new Vector2(u, 1f - along));
             }
         }
 

@@ -48,7 +48,7 @@ public sealed class RenderersMeshFactoryTests
     public void TrianglesWindClockwiseSeenFromTheirNormalSide(string shape) => AssertFrontFacesFollowNormals(Make(shape), shape);
 
     [Fact]
-    public void PlaneTextureRowZeroLiesAlongTheNearEdge()
+    public void PlaneTextureRowZeroLiesAlongTheFarEdge()
     {
         var mesh = MeshFactory.Plane(2f, 2f);
 
@@ -56,7 +56,7 @@ public sealed class RenderersMeshFactoryTests
         {
             var position = mesh.Positions[v];
             Assert.Equal((position.X / 2f) + 0.5f, mesh.Uvs[v].X, 5);
-            Assert.Equal((position.Z / 2f) + 0.5f, mesh.Uvs[v].Y, 5);
+            Assert.Equal(0.5f - (position.Z / 2f), mesh.Uvs[v].Y, 5);
             Assert.Equal(Vector3.UnitY, mesh.Normals[v]);
         }
     }

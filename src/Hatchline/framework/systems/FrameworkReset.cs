@@ -1,5 +1,6 @@
 using Hatchline.Framework.Events;
 using Hatchline.Framework.Save;
+using Hatchline.Framework.Vibration;
 
 namespace Hatchline.Framework.Systems;
 
@@ -26,6 +27,7 @@ internal static class FrameworkReset
         Velk.ResetForTests();
         SaveSystem.ResetForTests();
         EventManager.ResetForTests();
+        VibrationSystem.ResetForTests();
 
         Action[] resets;
         lock (Gate)

@@ -1,0 +1,59 @@
+using Hatchline.Engine.Audio;
+using Hatchline.Framework.Audio;
+
+namespace Hatchline.Content.Sounds;
+
+/// <summary>
+/// The game's sound design: its mixer groups and its sound and music records, each record made in code with
+/// its clip the first time it is asked for. The records are shared data, like assets: the pencil's sound
+/// component takes <see cref="PencilSounds"/>, buttons and toggles take their records, and
+/// <see cref="Configure"/> sets up the audio systems of the start-up scene.
+/// </summary>
+public static class GameAudio
+{
+    public static AudioMixerGroup MasterMixerGroup { get; } = new("Master");
+
+    public static AudioMixerGroup SoundMixerGroup { get; } = new("Sound", MasterMixerGroup);
+
+    /// <summary>Sits lower than the effects, so music stays in the background.</summary>
+    public static AudioMixerGroup MusicMixerGroup { get; } = new("Music", MasterMixerGroup) { Volume = 0.6f };
+
+    /// <summary>The pencil's looping scratch; the touch controller drives its source's volume.</summary>
+    public static Sound PaintLeft => field ??= new() { Name = "PaintLeft", TypeEnum = SoundType.PaintLeft, Clip = PencilSound.Scratch() };
+
+    public static Sound ButtonClick => field ??= new() { Name = "ButtonClick", TypeEnum = SoundType.ButtonClick, Clip = InterfaceSounds.ButtonClick() };
+
+    public static Sound ToggleButtonEnabled => field ??= new() { Name = "ToggleButtonEnabled", TypeEnum = SoundType.ToggleButtonEnabled, Clip = InterfaceSounds.ToggleOn() };
+
+    public static Sound ToggleButtonDisabled => field ??= new() { Name = "ToggleButtonDisabled", TypeEnum = SoundType.ToggleButtonDisabled, Clip = InterfaceSounds.ToggleOff() };
+
+    /// <summary>Quieter than the other interface sounds, because a counting currency plays it many times in a row.</summary>
+    public static Sound CurrencyUpdate => field ??= new() { Name = "CurrencyUpdate", TypeEnum = SoundType.CurrencyUpdate, Clip = InterfaceSounds.CurrencyTick(), Volume = 0.5f };
+
+    public static Music Music1 => field ??= new() { Name = "Music1", TypeEnum = MusicType.Music1, Clip = MusicLoop.Create(), Loop = true };
+
+    /// <summary>The pencil's source: positioned, so the scratch follows the pencil across the paper.</summary>
+    public static AudioableData PencilSource { get; } = new() { Name = "PencilSource" };
+
+    /// <summary>The sounds of the pencil's sound component; the first one is the clip its source starts with.</summary>
+    public static Sound[] PencilSounds => [PaintLeft];
+
+    /// <summary>The interface sounds, in the order the sound system looks them up.</summary>
+    public static IReadOnlyList<Sound> UISounds => field ??= [ButtonClick, ToggleButtonEnabled, ToggleButtonDisabled, CurrencyUpdate];
+
+    /// <summary>
+    /// Gives the start-up scene's audio systems their mixer groups and record lists. Call it while building the
+    /// scene, before the systems start: each makes its own source with the group it has then.
+    /// </summary>
+    public static void Configure(SoundSystem soundSystem, MusicSystem musicSystem)
+    {
+        ArgumentNullException.ThrowIfNull(soundSystem);
+        ArgumentNullException.ThrowIfNull(musicSystem);
+        soundSystem.AudioMixerGroup = SoundMixerGroup;
+        soundSystem.UISounds.Clear();
+        soundSystem.UISounds.AddRange(UISounds);
+        musicSystem.AudioMixerGroup = MusicMixerGroup;
+        musicSystem.MusicList.Clear();
+        musicSystem.MusicList.Add(Music1);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Hatchline.Framework.Audio;
+
+public interface IMusicData : IListenableData
+{
+    bool Loop { get; }
+
+    MusicType TypeEnum { get; }
+}

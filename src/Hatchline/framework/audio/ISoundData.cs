@@ -1,0 +1,6 @@
+namespace Hatchline.Framework.Audio;
+
+public interface ISoundData : IListenableData
+{
+    SoundType TypeEnum { get; }
+}

@@ -1,0 +1,93 @@
+using Hatchline.Engine.Audio;
+using Hatchline.Framework.Events;
+using Hatchline.Framework.Save;
+using Hatchline.Framework.Systems;
+
+namespace Hatchline.Framework.Audio;
+
+/// <summary>
+/// Gates every sound effect behind the saved sound switch. Interface sounds play one-shot on the system's own
+/// source (made in <see cref="Initialize"/> under the main camera); sound components play on theirs through
+/// <see cref="Play{TSoundable}"/>. Set <see cref="AudioMixerGroup"/> and <see cref="UISounds"/> before the
+/// system starts.
+/// </summary>
+public sealed class SoundSystem : BaseSystem<SoundSystem>, IListenable, IAudioSystem
+{
+    public const string IsSoundEnabledKey = "Velk.Sound.IsSoundEnabled";
+
+    [SavedAs(IsSoundEnabledKey)]
+    private bool isSoundEnabled = true;
+
+    private StaticAudioSource<Sound>? uiStaticAudioSource;
+
+    /// <summary>Where every effect plays; sound components route their own sources here too.</summary>
+    public AudioMixerGroup? AudioMixerGroup { get; set; }
+
+    /// <summary>The records <see cref="GetSoundData"/> searches, in order.</summary>
+    public List<Sound> UISounds { get; } = [];
+
+    /// <summary>The source interface sounds play on; none before the system has started.</summary>
+    public AudioSource? AudioSource => uiStaticAudioSource?.AudioSource;
+
+    public bool IsSoundEnabled
+    {
+        get => isSoundEnabled;
+        set => isSoundEnabled = value;
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        uiStaticAudioSource = new StaticAudioSource<Sound>(AudioMixerGroup);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="sound"/> on the source of <paramref name="soundable"/> while sound is on. An idle source
+    /// already holding the sound's clip starts it at its own volume; anything else gets a one-shot at the sound's
+    /// volume, so a playing loop is layered over, never restarted. <paramref name="loop"/> only ever turns looping on.
+    /// </summary>
+    public void Play<TSoundable>(TSoundable? soundable, Sound sound, bool loop)
+        where TSoundable : class, ISoundable, IListenable
+    {
+        ArgumentNullException.ThrowIfNull(sound);
+        if (soundable?.AudioSource is not { } source || !isSoundEnabled)
+        {
+            return;
+        }
+
+        if (loop)
+        {
+            source.Loop = true;
+        }
+
+        if (!source.IsPlaying && source.Clip == sound.Clip)
+        {
+            source.Play();
+        }
+        else
+        {
+            source.PlayOneShot(sound.Clip, sound.Volume);
+        }
+    }
+
+    /// <summary>Plays an interface sound one-shot while sound is on; without a record, looks one up by name or type.</summary>
+    public void PlayUI(Sound? soundData, string? name = null, SoundType musicType = SoundType.None)
+    {
+        soundData ??= GetSoundData(name, musicType);
+        if (soundData is not null && isSoundEnabled)
+        {
+            uiStaticAudioSource?.Play(soundData, playOneShot: true);
+        }
+    }
+
+    /// <summary>With a blank name, the first of <see cref="UISounds"/> of the type; otherwise the first named exactly <paramref name="name"/>.</summary>
+    public Sound? GetSoundData(string? name, SoundType musicType) => AudioRecordLookup.Find(UISounds, name, (int)musicType);
+
+    /// <summary>Flips the sound switch and announces the new value; sounds already playing go on.</summary>
+    public bool ChangeSoundStatus()
+    {
+        isSoundEnabled = !isSoundEnabled;
+        EventManager.Send(SoundStatusChangedEvent.Create(isSoundEnabled));
+        return isSoundEnabled;
+    }
+}
