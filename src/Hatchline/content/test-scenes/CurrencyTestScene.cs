@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchline.Content.Art;
+using Hatchline.Content.Sounds;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
@@ -35,7 +36,7 @@ internal static class CurrencyTestScene
         var ui = new SceneObject("UI Camera") { Tag = CameraSystem.UICameraTag }.AddComponent<Camera>();
         ui.Transform.Position = new Vector3(0f, 1000f, 0f);
 
-        var coin = new CurrencyData { Key = CoinKey, IconSprite = CoinSprite() };
+        var coin = new CurrencyData { Key = CoinKey, IconSprite = CoinSprite(), Sound = GameAudio.CurrencyUpdate };
         new SceneObject("CurrencySystem").AddComponent<CurrencySystem>().CurrencyScriptables.Add(coin);
 
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();

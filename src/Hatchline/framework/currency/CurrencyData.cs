@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.UI;
+using Hatchline.Framework.Audio;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Systems;
 
@@ -32,6 +33,9 @@ public sealed class CurrencyData : DataAsset
 
     /// <summary>The counter's icon, also used for the icons that fly into it.</summary>
     public Sprite? IconSprite { get; init; }
+
+    /// <summary>Played by the counter on every visible change; none for silent changes.</summary>
+    public Sound? Sound { get; init; }
 
     /// <summary>The counter shows the short form (1.50k) rather than the whole number.</summary>
     public bool WillAbbrivate { get; init; } = true;

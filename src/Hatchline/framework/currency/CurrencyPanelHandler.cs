@@ -5,16 +5,19 @@ using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Routines;
 using Hatchline.Engine.UI;
+using Hatchline.Framework.Audio;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.Systems;
 using Hatchline.Utility;
 
 namespace Hatchline.Framework.Currency;
 
 /// <summary>
 /// The on-screen counter of one currency: its icon and its number. Lifecycle: when enabled it shows the
-/// balance, listens for the currency's visible changes (each one counts up over a second), takes over the
-/// currency's flow of gains when the currency asks for that, and answers the spend and enough-money
-/// events; when disabled it lets all of that go and jumps a running count-up to its end.
+/// balance, listens for the currency's visible changes (each one plays the currency's sound and counts up
+/// over a second), takes over the currency's flow of gains when the currency asks for that, and answers
+/// the spend and enough-money events; when disabled it lets all of that go and jumps a running count-up
+/// to its end.
 /// </summary>
 public sealed class CurrencyPanelHandler : Behaviour
 {
@@ -27,6 +30,8 @@ public sealed class CurrencyPanelHandler : Behaviour
 
     private readonly Action<double, bool> visibleListener;
     private readonly Action<double, Vector2, Action?> flowListener;
+    private SoundSystem? _soundSystem;
+    private Sound? sound;
     private RoutineHandle? currentRoutine;
     private double shownCurrency;
     private double animatingCurrency;
@@ -45,6 +50,8 @@ public sealed class CurrencyPanelHandler : Behaviour
 
     /// <summary>The image that shows the icon and receives the flying icons.</summary>
     public Image? CurrencyImage { get; set; }
+
+    private SoundSystem? soundSystem => _soundSystem ??= Velk.GetSystem<SoundSystem>();
 
     /// <summary>The value the counter stands at, not counting a running count-up.</summary>
     internal double ShownCurrency => shownCurrency;
@@ -95,6 +102,11 @@ public sealed class CurrencyPanelHandler : Behaviour
     {
         var isActive = SceneObject.ActiveInHierarchy;
         FinishCountUp();
+        if (sound is not null)
+        {
+            soundSystem?.PlayUI(sound, null, SoundType.None);
+        }
+
         animatingCurrency = currency;
         if (isActive && !isInstant)
         {
@@ -148,6 +160,11 @@ public sealed class CurrencyPanelHandler : Behaviour
         if (data.WillTrackFlow)
         {
             data.OnCurrencyUpdateFlow = flowListener;
+        }
+
+        if (data.Sound is not null)
+        {
+            sound = data.Sound;
         }
 
         ListenEvents();

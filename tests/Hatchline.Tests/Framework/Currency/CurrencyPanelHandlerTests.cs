@@ -1,4 +1,6 @@
+using Hatchline.Engine.Audio;
 using Hatchline.Engine.Core;
+using Hatchline.Framework.Audio;
 using Hatchline.Framework.Currency;
 using Hatchline.Framework.Events;
 
@@ -80,6 +82,22 @@ public sealed class CurrencyPanelHandlerTests : CurrencyCounterTest
         Assert.Equal(expectCounting, counter.IsCounting);
         Assert.Equal(expectedText, Shown(counter));
         Assert.Equal(expectCounting ? 0d : 30d, counter.ShownCurrency);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, true, 0)]
+    public void Every_visible_change_plays_the_currency_sound_if_it_has_one(bool withSound, bool active, int expectedVoices)
+    {
+        var clip = AudioClip.Create("ting", new float[4800], 1, 48000);
+        var currency = new CurrencyData { Key = "Gem", Sound = withSound ? new Sound { Clip = clip } : null };
+        var counter = Counter(currency);
+        counter.SceneObject.SetActive(active);
+
+        counter.OnVisibleCurrencyUpdate(5, false);
+
+        Assert.Equal(expectedVoices, AudioMixer.ActiveVoiceCount);
     }
 
     [Fact]
