@@ -1,6 +1,8 @@
 using System.Collections;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Framework.Events;
+using Hatchline.Framework.Levels;
 using Hatchline.Framework.Publishing;
 using Hatchline.Framework.Systems;
 
@@ -15,18 +17,24 @@ namespace Hatchline.RateUs;
 public sealed class RateUsHandler : Behaviour
 {
     private RemoteConfigurationSystem? _remoteConfigurationSystem;
+    private LevelSystem? _levelSystem;
 
-    private RemoteConfigurationSystem remoteConfigurationSystem =>
-        _remoteConfigurationSystem ??= Velk.GetSystem<RemoteConfigurationSystem>()
-            ?? throw new InvalidOperationException("No remote configuration system is registered.");
+    private RemoteConfigurationSystem? remoteConfigurationSystem =>
+        _remoteConfigurationSystem ??= Velk.GetSystem<RemoteConfigurationSystem>();
+
+    private LevelSystem? levelSystem => _levelSystem ??= Velk.GetSystem<LevelSystem>();
 
     /// <summary>Starts the review flow without the level condition.</summary>
     public void TryToShow() => StartRoutine(RequestAppReviewAndroid());
 
-    /// <summary>Starts the review flow when <paramref name="highestLevelNumber"/> is the rate-us level plus one.</summary>
-    internal void RequestRateUsPanel(int highestLevelNumber)
+    protected override void OnEnable() => EventManager.RegisterHandler<RequestRateUsEvent>(RequestRateUsPanel);
+
+    protected override void OnDisable() => EventManager.UnregisterHandler<RequestRateUsEvent>(RequestRateUsPanel);
+
+    private void RequestRateUsPanel(RequestRateUsEvent _)
     {
-        if (highestLevelNumber == remoteConfigurationSystem.RateUsLevel + 1)
+        if (levelSystem is { } levels && remoteConfigurationSystem is { } configuration
+            && levels.HighestLevelNumber == configuration.RateUsLevel + 1)
         {
             StartRoutine(RequestAppReviewAndroid());
         }

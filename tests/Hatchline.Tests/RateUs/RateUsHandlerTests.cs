@@ -1,4 +1,6 @@
 using Hatchline.Engine.Platform;
+using Hatchline.Framework.Events;
+using Hatchline.Framework.Levels;
 using Hatchline.Framework.Publishing;
 using Hatchline.Framework.Systems;
 using Hatchline.RateUs;
@@ -21,10 +23,11 @@ public sealed class RateUsHandlerTests : FrameworkTest
     [InlineData(5, 6, 1)]
     public void A_request_runs_the_review_flow_only_one_level_past_the_rate_us_level(int rateUsLevel, int levelNumber, int expectedFlows)
     {
-        var handler = StartHandler();
+        StartHandler();
         Velk.GetSystem<RemoteConfigurationSystem>()!.RateUsLevel = rateUsLevel;
+        ReachLevel(levelNumber);
 
-        handler.RequestRateUsPanel(levelNumber);
+        EventManager.Send(RequestRateUsEvent.Create());
         Frames(3, 0.02f);
 
         Assert.Equal(expectedFlows, reviews.RequestCount);
@@ -35,10 +38,11 @@ public sealed class RateUsHandlerTests : FrameworkTest
     public void Two_requests_at_the_qualifying_level_run_two_independent_flows()
     {
         reviews.CompleteAtOnce = false;
-        var handler = StartHandler();
+        StartHandler();
+        ReachLevel(3);
 
-        handler.RequestRateUsPanel(3);
-        handler.RequestRateUsPanel(3);
+        EventManager.Send(RequestRateUsEvent.Create());
+        EventManager.Send(RequestRateUsEvent.Create());
         Frames(2, 0.02f);
         Assert.Equal(2, reviews.RequestCount);
         Assert.Empty(reviews.Launched);
@@ -46,6 +50,19 @@ public sealed class RateUsHandlerTests : FrameworkTest
         reviews.CompletePending();
         Frames(2, 0.02f);
         Assert.Equal(2, reviews.Launched.Count);
+    }
+
+    [Fact]
+    public void A_disabled_handler_does_not_hear_requests()
+    {
+        var handler = StartHandler();
+        ReachLevel(3);
+
+        handler.Enabled = false;
+        EventManager.Send(RequestRateUsEvent.Create());
+        Frames(2, 0.02f);
+
+        Assert.Equal(0, reviews.RequestCount);
     }
 
     [Fact]
@@ -86,7 +103,22 @@ public sealed class RateUsHandlerTests : FrameworkTest
     private static RateUsHandler StartHandler()
     {
         RateUsHandler? handler = null;
-        LoadScene(() => handler = Place<RateUsHandler>());
+        LoadScene(() =>
+        {
+            Place<LevelSystem>();
+            Place<RemoteConfigurationSystem>();
+            handler = Place<RateUsHandler>();
+        });
         return handler!;
+    }
+
+    /// <summary>Wins levels until the player-facing level number, 1 on a fresh start, is <paramref name="levelNumber"/>.</summary>
+    private static void ReachLevel(int levelNumber)
+    {
+        var levels = Velk.GetSystem<LevelSystem>()!;
+        while (levels.HighestLevelNumber < levelNumber)
+        {
+            levels.IncreaseLevel();
+        }
     }
 }

@@ -1,6 +1,9 @@
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.Levels;
 using Hatchline.Framework.Systems;
+using Hatchline.Framework.Windows;
+using Hatchline.UI;
 
 namespace Hatchline.Framework.Publishing;
 
@@ -15,16 +18,13 @@ public sealed class FrameworkSystem : BaseSystem<FrameworkSystem>
 {
     public const string AdNotReadyMessage = "Ad is not ready!";
 
+    private LevelSystem? _levelSystem;
     private int highestLevelNumber;
 
     /// <summary>The answer to ad-ready requests in developer mode.</summary>
     public bool EditorAdIsReady { get; set; } = true;
 
-    /// <summary>Shows a short message to the player; until a toast window is wired in, the message goes to the log.</summary>
-    public Action<string>? ShowToast { get; set; }
-
-    /// <summary>The level number analytics hear: the player-facing number taken at the last level load, 0 before the first.</summary>
-    internal int HighestLevelNumber => highestLevelNumber;
+    private LevelSystem? levelSystem => _levelSystem ??= Velk.GetSystem<LevelSystem>();
 
     public override void Initialize()
     {
@@ -42,23 +42,22 @@ public sealed class FrameworkSystem : BaseSystem<FrameworkSystem>
         RemoveEventListeners();
     }
 
-    /// <summary>
-    /// Keeps the player-facing level number of the level just loaded, so that its start and its end are
-    /// reported with the same number whatever the level system does to its own counter on a win.
-    /// </summary>
-    internal void CacheLevelNumber(int levelNumber) => highestLevelNumber = levelNumber;
-
-    internal void ReportLevelStarted() => Analytics.LevelStarted(highestLevelNumber);
-
-    internal void ReportLevelCompleted() => Analytics.LevelCompleted(highestLevelNumber);
-
-    internal void ReportLevelFailed() => Analytics.LevelFailed(highestLevelNumber);
-
     private static void SendLoadingPercentage(int percentage) =>
         EventManager.Send(SetGameOpenLoadingPercentageEvent.Create(percentage));
 
+    private static void ShowToast(string message)
+    {
+        var toast = Velk.GetSystem<WindowSystem>()?.ForceGet<ToastMessageWindow>();
+        toast.Show();
+        toast?.ShowPanel(message);
+    }
+
     private void ListenEvents()
     {
+        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+        EventManager.RegisterHandler<GamePlayingEvent>(OnGamePlaying);
+        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
+        EventManager.RegisterHandler<GameFailedEvent>(OnGameFailed);
         EventManager.RegisterHandler<ShowRewardedVideoEvent>(OnShowRewardedVideo);
         EventManager.RegisterHandler<IsRewardedAdReadyEvent>(OnIsRewardedAdReady);
         EventManager.RegisterHandler<ShowInterstitialAdEvent>(OnShowInterstitialAd);
@@ -66,10 +65,30 @@ public sealed class FrameworkSystem : BaseSystem<FrameworkSystem>
 
     private void RemoveEventListeners()
     {
+        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+        EventManager.UnregisterHandler<GamePlayingEvent>(OnGamePlaying);
+        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
+        EventManager.UnregisterHandler<GameFailedEvent>(OnGameFailed);
         EventManager.UnregisterHandler<ShowRewardedVideoEvent>(OnShowRewardedVideo);
         EventManager.UnregisterHandler<IsRewardedAdReadyEvent>(OnIsRewardedAdReady);
         EventManager.UnregisterHandler<ShowInterstitialAdEvent>(OnShowInterstitialAd);
     }
+
+    // The number is taken at the load, so a level's start and its end are reported with the same number
+    // whatever the level system does to its own counter on a win.
+    private void OnLevelLoaded(LevelLoadedEvent _)
+    {
+        if (levelSystem is { } levels)
+        {
+            highestLevelNumber = levels.HighestLevelNumber;
+        }
+    }
+
+    private void OnGamePlaying(GamePlayingEvent _) => Analytics.LevelStarted(highestLevelNumber);
+
+    private void OnGameWon(GameWonEvent _) => Analytics.LevelCompleted(highestLevelNumber);
+
+    private void OnGameFailed(GameFailedEvent _) => Analytics.LevelFailed(highestLevelNumber);
 
     private void OnShowRewardedVideo(ShowRewardedVideoEvent request)
     {
@@ -88,7 +107,7 @@ public sealed class FrameworkSystem : BaseSystem<FrameworkSystem>
 
         if (!EditorAdIsReady)
         {
-            Toast(AdNotReadyMessage);
+            ShowToast(AdNotReadyMessage);
         }
 
         request.OnRewardedVideoReadyCallback(EditorAdIsReady);
@@ -97,17 +116,5 @@ public sealed class FrameworkSystem : BaseSystem<FrameworkSystem>
     // No interstitial is ever shown; the request is heard so that senders need not know that.
     private static void OnShowInterstitialAd(ShowInterstitialAdEvent _)
     {
-    }
-
-    private void Toast(string message)
-    {
-        if (ShowToast is { } show)
-        {
-            show(message);
-        }
-        else
-        {
-            Log.Info(message);
-        }
     }
 }

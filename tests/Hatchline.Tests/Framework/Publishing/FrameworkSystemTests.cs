@@ -1,15 +1,22 @@
+using Hatchline.Content.Windows;
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.GameStates;
+using Hatchline.Framework.Levels;
 using Hatchline.Framework.Publishing;
 using Hatchline.Framework.Systems;
+using Hatchline.Framework.Windows;
 using Hatchline.Tests.Framework.Systems;
+using Hatchline.UI;
 
 namespace Hatchline.Tests.Framework.Publishing;
 
 public sealed class FrameworkSystemTests : FrameworkTest
 {
+    private static readonly LevelData Level = new() { Name = "Level" };
+
     private readonly RecordingAnalyticsService analytics = new();
-    private readonly List<string> toasts = [];
 
     public FrameworkSystemTests() => Analytics.Current = analytics;
 
@@ -31,17 +38,32 @@ public sealed class FrameworkSystemTests : FrameworkTest
         Assert.Equal([80], answeredAt);
     }
 
-    [Fact]
-    public void A_won_level_is_reported_with_the_number_taken_at_its_load_and_the_next_one_starts_one_higher()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_won_level_is_reported_with_the_number_taken_at_its_load_and_the_next_one_starts_one_higher(bool levelSystemHearsTheWinFirst)
     {
-        var bridge = StartBridge();
+        LevelSystem? levels = null;
+        Action<GameWonEvent> advance = _ => levels!.IncreaseLevel();
+        if (!levelSystemHearsTheWinFirst)
+        {
+            EventManager.RegisterHandler(advance);
+        }
 
-        bridge.CacheLevelNumber(4);
-        bridge.ReportLevelStarted();
-        bridge.ReportLevelCompleted();
-        bridge.CacheLevelNumber(5);
-        bridge.ReportLevelStarted();
-        bridge.ReportLevelFailed();
+        StartBridge();
+        levels = Velk.GetSystem<LevelSystem>()!;
+        for (var i = 0; i < 3; i++)
+        {
+            levels.IncreaseLevel();
+        }
+
+        if (levelSystemHearsTheWinFirst)
+        {
+            EventManager.RegisterHandler(advance);
+        }
+
+        PlayLevel(won: true);
+        PlayLevel(won: false);
 
         Assert.Equal(
             [
@@ -56,17 +78,19 @@ public sealed class FrameworkSystemTests : FrameworkTest
     [Fact]
     public void A_start_before_any_level_has_loaded_reports_level_zero()
     {
-        StartBridge().ReportLevelStarted();
+        StartBridge();
+
+        EventManager.Send(GamePlayingEvent.Create(new GamePlayingState()));
 
         Assert.Equal([(AnalyticsEvents.LevelStarted, 0)], Reported());
     }
 
     [Theory]
-    [InlineData(true, true, true, 0)]
-    [InlineData(true, false, false, 1)]
-    [InlineData(false, true, null, 0)]
-    [InlineData(false, false, null, 0)]
-    public void An_ad_ready_request_is_answered_only_in_developer_mode(bool developerMode, bool adIsReady, bool? expectedAnswer, int expectedToasts)
+    [InlineData(true, true, true, null)]
+    [InlineData(true, false, false, "Ad is not ready!")]
+    [InlineData(false, true, null, null)]
+    [InlineData(false, false, null, null)]
+    public void An_ad_ready_request_is_answered_only_in_developer_mode(bool developerMode, bool adIsReady, bool? expectedAnswer, string? expectedToast)
     {
         UseDeveloperMode(developerMode);
         StartBridge().EditorAdIsReady = adIsReady;
@@ -75,8 +99,8 @@ public sealed class FrameworkSystemTests : FrameworkTest
         EventManager.Send(IsRewardedAdReadyEvent.Create(answers.Add));
 
         Assert.Equal(expectedAnswer is { } answer ? [answer] : [], answers);
-        Assert.Equal(expectedToasts, toasts.Count);
-        Assert.All(toasts, toast => Assert.Equal("Ad is not ready!", toast));
+        var toasts = EngineObject.FindFirst<ToastMessageWindow>() is { } toast ? new[] { toast.ToastText!.Text } : [];
+        Assert.Equal(expectedToast is null ? [] : [expectedToast], toasts);
     }
 
     [Theory]
@@ -100,41 +124,45 @@ public sealed class FrameworkSystemTests : FrameworkTest
     }
 
     [Fact]
-    public void Without_a_toast_window_the_message_goes_to_the_log()
-    {
-        UseDeveloperMode(true);
-        var bridge = StartBridge();
-        bridge.ShowToast = null;
-        bridge.EditorAdIsReady = false;
-
-        EventManager.Send(IsRewardedAdReadyEvent.Create(_ => { }));
-
-        Assert.Equal(1, CountLines(LogLevel.Info, "Ad is not ready!"));
-    }
-
-    [Fact]
-    public void A_destroyed_bridge_no_longer_answers()
+    public void A_destroyed_bridge_no_longer_reports_or_answers()
     {
         UseDeveloperMode(true);
         var bridge = StartBridge();
         var answers = 0;
 
-        Engine.Core.EngineObject.DestroyImmediate(bridge.SceneObject);
+        EngineObject.DestroyImmediate(bridge.SceneObject);
         EventManager.Send(IsRewardedAdReadyEvent.Create(_ => answers++));
+        PlayLevel(won: true);
 
         Assert.Equal(0, answers);
+        Assert.Empty(analytics.Events);
     }
 
-    private FrameworkSystem StartBridge()
+    private static FrameworkSystem StartBridge()
     {
         FrameworkSystem? bridge = null;
         LoadScene(() =>
         {
             Place<Velk>();
+            Place<WindowSystem>().WindowTemplates.Add(ToastMessageWindowTemplate.Create());
+            Place<LevelSystem>();
             bridge = Place<FrameworkSystem>();
         });
-        bridge!.ShowToast = toasts.Add;
-        return bridge;
+        return bridge!;
+    }
+
+    private static void PlayLevel(bool won)
+    {
+        EventManager.Send(LevelLoadedEvent.Create(Level, null));
+        EventManager.Send(GamePlayingEvent.Create(new GamePlayingState()));
+        if (won)
+        {
+            EventManager.Send(GameWonEvent.Create(new GameWonState()));
+        }
+        else
+        {
+            EventManager.Send(GameFailedEvent.Create(new GameFailedState()));
+        }
     }
 
     private void UseDeveloperMode(bool on) =>
