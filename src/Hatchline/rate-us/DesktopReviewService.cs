@@ -1,25 +1,29 @@
 using System.Globalization;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Framework.PopUps;
+using Hatchline.Framework.Systems;
+using Hatchline.Framework.Windows;
 
 namespace Hatchline.RateUs;
 
 /// <summary>
-/// The desktop's review service: an in-game rating dialog in the two steps of the platform's review flow.
-/// A request prepares a flow at once; a launch with that flow's description opens the dialog and ends
+/// The desktop's review service: an in-game rating pop-up in the two steps of the platform's review flow.
+/// A request prepares a flow at once; a launch with that flow's description opens the pop-up and ends
 /// when the player has answered, without error whatever the answer. A description that this service did
-/// not hand out, or one already launched, ends the launch with <see cref="ReviewErrorCode.InvalidRequest"/>.
+/// not hand out, or one already launched, ends the launch with <see cref="ReviewErrorCode.InvalidRequest"/>;
+/// a game without a pop-up system to show the dialog ends it with <see cref="ReviewErrorCode.InternalError"/>.
 /// Launches made while the dialog is open wait for that same dialog. The answer goes to the analytics log
 /// as <see cref="AnswerEvent"/>.
 /// </summary>
-public sealed class DesktopReviewService(Template<RatingDialog> dialogTemplate) : IReviewService
+public sealed class DesktopReviewService(Template<RatingPopUp> dialogTemplate) : IReviewService
 {
     public const string AnswerEvent = "review_answer";
 
-    private readonly Template<RatingDialog> dialogTemplate = dialogTemplate ?? throw new ArgumentNullException(nameof(dialogTemplate));
+    private readonly Template<RatingPopUp> dialogTemplate = dialogTemplate ?? throw new ArgumentNullException(nameof(dialogTemplate));
     private readonly HashSet<string> prepared = new(StringComparer.Ordinal);
     private readonly List<ReviewFlowLaunch> waiting = [];
-    private RatingDialog? openDialog;
+    private RatingPopUp? openDialog;
     private int flowCount;
 
     public ReviewFlowRequest RequestReviewFlow()
@@ -41,23 +45,27 @@ public sealed class DesktopReviewService(Template<RatingDialog> dialogTemplate) 
             return launch;
         }
 
-        waiting.Add(launch);
-        if (!EngineObject.IsAlive(openDialog))
+        if (!EngineObject.IsAlive(openDialog) && !Open())
         {
-            openDialog = Open();
+            launch.Fail(ReviewErrorCode.InternalError);
+            return launch;
         }
 
+        waiting.Add(launch);
         return launch;
     }
 
-    private RatingDialog Open()
+    private bool Open()
     {
-        var dialog = dialogTemplate.Instantiate();
+        openDialog = Velk.GetSystem<PopUpSystem>()?.Create<RatingPopUp>(dialogTemplate);
+        if (openDialog is not { } dialog)
+        {
+            return false;
+        }
 
-        // Above the level: a reload of the game scene must not cut the question off.
-        EngineObject.DontDestroyOnLoad(dialog.SceneObject);
         dialog.Answered = OnAnswered;
-        return dialog;
+        dialog.Show();
+        return true;
     }
 
     private void OnAnswered(RatingAnswer answer)
