@@ -48,7 +48,7 @@ internal static class CurrencyTestScene
         canvas.PlaneDistance = 10f;
         Counter(canvas, coin);
 
-        var panel = ToSprite(SpriteArt.RoundedPanel());
+        var panel = GameSprites.RoundedPanel;
         AddButton(canvas, panel, "+10", 400f, () => coin.AddCurrency(10));
         AddButton(canvas, panel, "+250 from the level", 250f, () => coin.AddCurrency(250, FlowSource));
         AddButton(canvas, panel, "Spend 5", 100f, () => EventManager.Send(CurrencySpentEvent.Create(5)));
@@ -115,11 +115,4 @@ internal static class CurrencyTestScene
 
         return Sprite.Create(circle.Width, circle.Height, pixels, SpriteBorder.None, "Coin");
     }
-
-    private static Sprite ToSprite(SpriteImage image) => Sprite.Create(
-        image.Width,
-        image.Height,
-        image.Pixels,
-        new SpriteBorder(image.Border, image.Border, image.Border, image.Border),
-        image.Name);
 }
