@@ -68,8 +68,6 @@ public sealed class CurrencyData : DataAsset
         private set => Saves?.Set(saveKey, value > 0 ? value : 0d);
     }
 
-    internal string SaveKey => saveKey;
-
     private static SaveSystem? Saves => Velk.GetSystem<SaveSystem>();
 
     /// <summary>
