@@ -43,23 +43,22 @@ public sealed class FrameworkSystemTests : FrameworkTest
     [InlineData(false)]
     public void A_won_level_is_reported_with_the_number_taken_at_its_load_and_the_next_one_starts_one_higher(bool levelSystemHearsTheWinFirst)
     {
-        LevelSystem? levels = null;
-        Action<GameWonEvent> advance = _ => levels!.IncreaseLevel();
-        if (!levelSystemHearsTheWinFirst)
+        // Handlers run newest first: the system started last hears the win first.
+        LevelSystem levels;
+        if (levelSystemHearsTheWinFirst)
         {
-            EventManager.RegisterHandler(advance);
+            StartBridge();
+            levels = Velk.GetSystem<LevelSystem>()!;
+        }
+        else
+        {
+            levels = Velk.GetSystem<LevelSystem>()!;
+            StartBridge();
         }
 
-        StartBridge();
-        levels = Velk.GetSystem<LevelSystem>()!;
         for (var i = 0; i < 3; i++)
         {
             levels.IncreaseLevel();
-        }
-
-        if (levelSystemHearsTheWinFirst)
-        {
-            EventManager.RegisterHandler(advance);
         }
 
         PlayLevel(won: true);
