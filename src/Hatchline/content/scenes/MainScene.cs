@@ -69,6 +69,7 @@ internal static class MainScene
         AddCameras();
         AddInputCanvas();
         new SceneObject(nameof(RateUsHandler)).AddComponent<RateUsHandler>();
+        new SceneObject(nameof(HapticManager)).AddComponent<HapticManager>();
     }
 
     /// <summary>Every system of the game, each on an object of its own under the registry's. Adding a system is one line here.</summary>
