@@ -8,10 +8,12 @@ using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Assets;
 using Hatchline.Framework.Audio;
+using Hatchline.Framework.Currency;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Input;
 using Hatchline.Framework.Levels;
 using Hatchline.Framework.PopUps;
+using Hatchline.Framework.Publishing;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Scenes;
 using Hatchline.Framework.Scores;
@@ -20,6 +22,7 @@ using Hatchline.Framework.Tutorial;
 using Hatchline.Framework.Vibration;
 using Hatchline.Framework.Windows;
 using Hatchline.Game;
+using Hatchline.RateUs;
 
 namespace Hatchline.Content.Scenes;
 
@@ -57,12 +60,16 @@ internal static class MainScene
     {
         // The save system reads the state history while the systems start, so the classes it may name come first.
         SaveSystem.StateClasses = GameStateSystem.SavedStateClasses();
+
+        // The loading screen comes first in the hierarchy so it listens before the publisher bridge raises its ceilings.
+        AddGameOpenLoadingScreen();
         var registry = new SceneObject("Velk");
         registry.AddComponent<Velk>();
         AddSystems(registry);
         AddCameras();
-        AddGameOpenLoadingScreen();
         AddInputCanvas();
+        new SceneObject(nameof(RateUsHandler)).AddComponent<RateUsHandler>();
+        new SceneObject(nameof(HapticManager)).AddComponent<HapticManager>();
     }
 
     /// <summary>Every system of the game, each on an object of its own under the registry's. Adding a system is one line here.</summary>
@@ -83,6 +90,9 @@ internal static class MainScene
         AddSystem<ScoreSystem>(root);
         GameAudio.Configure(AddSystem<SoundSystem>(root), AddSystem<MusicSystem>(root));
         AddSystem<VibrationSystem>(root);
+        AddSystem<FrameworkSystem>(root);
+        AddSystem<RemoteConfigurationSystem>(root);
+        AddSystem<CurrencySystem>(root);
         AddSceneSystem(root);
     }
 
