@@ -7,5 +7,9 @@ internal static class TestSceneList
 {
     public const string CurrencyScene = "Scenes/Test/Currency.scene";
 
-    public static void AddToBuild() => SceneManager.AddToBuild(CurrencyScene, CurrencyTestScene.Build);
+    public static void AddToBuild()
+    {
+        SceneManager.AddToBuild(CurrencyScene, CurrencyTestScene.Build);
+        SceneManager.AddToBuild(WindowGalleryScene.Path, WindowGalleryScene.Build);
+    }
 }
