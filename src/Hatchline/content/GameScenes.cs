@@ -1,4 +1,6 @@
 using Hatchline.Content.Scenes;
+using Hatchline.Content.TestScenes;
+using Hatchline.Engine.Platform;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Content;
@@ -13,5 +15,9 @@ internal static class GameScenes
         SceneManager.AddToBuild(MainScene.Path, MainScene.Build);
         SceneManager.AddToBuild(DeskScene.Path, DeskScene.Build);
         SceneManager.AddToBuild(GameScene.Path, GameScene.Build);
+        if (Application.IsDeveloperMode)
+        {
+            TestSceneList.AddToBuild();
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.UI;
 
@@ -7,7 +8,8 @@ namespace Hatchline.UI;
 
 /// <summary>
 /// A burst of confetti each time its object is enabled: the pieces shoot up from both lower corners of
-/// its rectangle, flutter and fall under gravity, and park out of sight once they have left the bottom.
+/// its rectangle, flutter and fall under gravity, and turn invisible once they have left the bottom (their
+/// colour's alpha goes to zero, so they draw nothing and no object changes its active state mid-frame).
 /// The pieces are children laid out by the template; motion runs on unscaled time, so a slow-motion end
 /// of level does not slow the party down, and nothing is allocated while they fly.
 /// </summary>
@@ -20,14 +22,13 @@ public sealed class CelebrationPanel : Behaviour
     private float[] spins = [];
     private float[] angles = [];
     private float[] phases = [];
+    private Color[] colors = [];
+    private bool[] landed = [];
     private LayoutRect? area;
     private int flying;
 
-    /// <summary>The confetti pieces: rectangles anchored at the panel's centre.</summary>
-    public List<LayoutRect> Pieces { get; } = [];
-
-    /// <summary>Whether any piece is still on its way down.</summary>
-    public bool IsFlying => flying > 0;
+    /// <summary>The confetti pieces: images anchored at the panel's centre.</summary>
+    public List<Image> Pieces { get; } = [];
 
     protected override void OnEnable()
     {
@@ -38,6 +39,12 @@ public sealed class CelebrationPanel : Behaviour
             spins = new float[Pieces.Count];
             angles = new float[Pieces.Count];
             phases = new float[Pieces.Count];
+            colors = new Color[Pieces.Count];
+            landed = new bool[Pieces.Count];
+            for (var i = 0; i < Pieces.Count; i++)
+            {
+                colors[i] = Pieces[i].Color;
+            }
         }
 
         var half = (area?.Size ?? new Vector2(1080f, 1920f)) * 0.5f;
@@ -52,8 +59,9 @@ public sealed class CelebrationPanel : Behaviour
             angles[i] = RandomSource.Range(0f, 360f);
             phases[i] = RandomSource.Range(0f, MathF.Tau);
             var piece = Pieces[i];
-            piece.SceneObject.SetActive(true);
-            piece.AnchoredPosition = new Vector2(side * (half.X - 20f), -half.Y + RandomSource.Range(120f, 260f));
+            piece.Color = colors[i];
+            landed[i] = false;
+            piece.LayoutRect.AnchoredPosition = new Vector2(side * (half.X - 20f), -half.Y + RandomSource.Range(120f, 260f));
         }
 
         flying = Pieces.Count;
@@ -72,22 +80,24 @@ public sealed class CelebrationPanel : Behaviour
         var time = Time.UnscaledTime;
         for (var i = 0; i < Pieces.Count; i++)
         {
-            var piece = Pieces[i];
-            if (!piece.SceneObject.ActiveSelf)
+            if (landed[i])
             {
                 continue;
             }
 
+            var piece = Pieces[i];
+            var rect = piece.LayoutRect;
             var velocity = (velocities[i] + new Vector2(0f, Gravity * delta)) * damping;
             velocities[i] = velocity;
             var sway = MathF.Sin((time * 7f) + phases[i]) * 90f;
-            var position = piece.AnchoredPosition + ((velocity + new Vector2(sway, 0f)) * delta);
-            piece.AnchoredPosition = position;
+            var position = rect.AnchoredPosition + ((velocity + new Vector2(sway, 0f)) * delta);
+            rect.AnchoredPosition = position;
             angles[i] += spins[i] * delta;
             piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angles[i] * MathF.PI / 180f);
             if (position.Y < floor && velocity.Y < 0f)
             {
-                piece.SceneObject.SetActive(false);
+                landed[i] = true;
+                piece.Color = colors[i] with { A = 0f };
                 flying--;
             }
         }

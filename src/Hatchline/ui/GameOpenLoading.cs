@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Routines;
+using Hatchline.Engine.Tweening;
 using Hatchline.Engine.UI;
 using Hatchline.Framework.Events;
 
@@ -11,13 +12,15 @@ namespace Hatchline.UI;
 /// Drives the loading screen shown while the game opens. While enabled, the bar creeps up five points
 /// every 0.2 s of real time, never past <see cref="CurrentPercentageLimit"/>, which start-up code raises
 /// with <see cref="SetGameOpenLoadingPercentageEvent"/>; once a game scene has loaded the bar jumps to
-/// 100 % and the screen destroys itself 0.4 s later.
+/// 100 % and the screen destroys itself 0.4 s later, fading out over the last half of that wait when it
+/// has a <see cref="Group"/>.
 /// </summary>
 public sealed class GameOpenLoading : Behaviour
 {
     private const float StepSeconds = 0.2f;
     private const float NominalSeconds = 4f;
     private const float RemovalDelay = 0.4f;
+    private const float FadeTime = 0.2f;
 
     // Every text the label can show, made once: the bar changes it five times a second.
     private static readonly string[] PercentTexts = MakePercentTexts();
@@ -29,6 +32,9 @@ public sealed class GameOpenLoading : Behaviour
     public Slider? Slider { get; set; }
 
     public Label? PercentageText { get; set; }
+
+    /// <summary>The screen's group, faded out before the screen goes; optional.</summary>
+    public CanvasGroup? Group { get; set; }
 
     /// <summary>The ceiling, in percent, the bar may creep up to.</summary>
     public int CurrentPercentageLimit { get; set; } = 20;
@@ -110,6 +116,13 @@ public sealed class GameOpenLoading : Behaviour
     {
         StopAllRoutines();
         ChangeValue(1f);
+        if (Group is { } group)
+        {
+            Tweens.Kill(group);
+            group.Alpha = 1f;
+            group.TweenFade(0f, FadeTime).SetDelay(RemovalDelay - FadeTime);
+        }
+
         StartRoutine(RemoveAfterDelay());
     }
 }

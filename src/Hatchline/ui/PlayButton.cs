@@ -9,8 +9,6 @@ public sealed class PlayButton : Behaviour
 {
     private bool canEnter = true;
 
-    public bool CanEnter => canEnter;
-
     public void _StartFirstLevel()
     {
         if (!canEnter)

@@ -10,8 +10,6 @@ public sealed class RestartButton : Behaviour
     private LevelSystem? _levelSystem;
     private bool canRestart = true;
 
-    public bool CanRestart => canRestart;
-
     private LevelSystem? LevelSystem => _levelSystem ??= Velk.GetSystem<LevelSystem>();
 
     public void _RestartLevel()

@@ -114,7 +114,14 @@ public sealed class SafeArea : Behaviour
         Refresh();
     }
 
-    protected override void OnUpdate() => Refresh();
+    protected override void OnUpdate()
+    {
+        Refresh();
+        if (IsSimulating)
+        {
+            SimulatedCutouts.Ensure();
+        }
+    }
 
     private Rect GetSafeArea()
     {
@@ -156,11 +163,6 @@ public sealed class SafeArea : Behaviour
             {
                 panel.SetAnchors(min, max);
             }
-        }
-
-        if (IsSimulating)
-        {
-            SimulatedCutouts.Ensure();
         }
 
         if (Logging)

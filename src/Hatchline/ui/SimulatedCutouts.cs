@@ -11,8 +11,8 @@ namespace Hatchline.UI;
 /// <summary>
 /// A designer's view of a simulated phone: over everything else it shades the screen outside the simulated
 /// safe area and draws a dark rounded notch in the middle of each cut-out edge, so a layout can be checked
-/// against them. It lives for the whole run once a safe-area fitter applies a simulated safe area, follows
-/// screen size changes, and takes no touches.
+/// against them. A safe-area fitter makes it at its first update while simulating; it then lives for the
+/// whole run, follows screen size changes, and takes no touches.
 /// </summary>
 public sealed class SimulatedCutouts : Behaviour
 {
@@ -28,10 +28,15 @@ public sealed class SimulatedCutouts : Behaviour
     private Rect lastSafe;
     private (int Width, int Height) lastScreen;
     private bool isLaidOut;
+    private SimDevice rectsDevice;
+    private Rect[] rects = SafeArea.DefaultSafeRects(SimDevice.None);
 
     static SimulatedCutouts() => FrameworkReset.Register(static () => current = null);
 
-    /// <summary>Builds the overlay unless one is alive.</summary>
+    /// <summary>
+    /// Builds the overlay unless one is alive. Called from a frame's update, never while a scene or template
+    /// is being built, where an object moved to the persistent scene would never get its hooks.
+    /// </summary>
     public static void Ensure()
     {
         if (IsAlive(current))
@@ -66,7 +71,13 @@ public sealed class SimulatedCutouts : Behaviour
         var width = Application.ScreenWidth;
         var height = Application.ScreenHeight;
         var simulating = SafeArea.IsSimulating && width > 0 && height > 0;
-        var safe = simulating ? SafeArea.ScaleToScreen(SafeArea.DefaultSafeRects(SafeArea.Sim), width, height) : new Rect(0f, 0f, width, height);
+        if (rectsDevice != SafeArea.Sim)
+        {
+            rectsDevice = SafeArea.Sim;
+            rects = SafeArea.DefaultSafeRects(rectsDevice);
+        }
+
+        var safe = simulating ? SafeArea.ScaleToScreen(rects, width, height) : new Rect(0f, 0f, width, height);
         if (isLaidOut && safe == lastSafe && (width, height) == lastScreen)
         {
             return;

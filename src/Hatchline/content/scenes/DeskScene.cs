@@ -20,9 +20,9 @@ internal static class DeskScene
 
     private const float DeskTop = PadTop - 0.09f;
 
-    private static readonly Color Wood = Color.FromBytes(190, 142, 100);
+    private static readonly Color Wood = Color.FromBytes(164, 122, 92);
     private static readonly Color PadBack = Color.FromBytes(164, 140, 116);
-    private static readonly Color PadPaper = Color.FromBytes(252, 249, 242);
+    private static readonly Color PadPaper = Color.FromBytes(228, 224, 214);
     private static readonly Color Ruler = Color.FromBytes(250, 226, 150);
     private static readonly Color Eraser = Color.FromBytes(246, 150, 160);
     private static readonly Color Cup = Color.FromBytes(96, 176, 170);
@@ -41,9 +41,9 @@ internal static class DeskScene
         SceneShapes.Shape("Pad Paper", MeshFactory.Box(new Vector3(4.1f, 0.04f, 4.7f)), PadPaper, new Vector3(0f, PadTop - 0.02f, 0f), desk.Transform);
         SceneShapes.Shape("Ruler", MeshFactory.Box(new Vector3(0.36f, 0.03f, 4.2f)), Ruler, new Vector3(2.6f, DeskTop + 0.015f, 0.2f), desk.Transform)
             .Transform.LocalRotation = MathUtil.Euler(0f, 4f, 0f);
-        SceneShapes.Shape("Eraser", MeshFactory.Box(new Vector3(0.55f, 0.2f, 0.3f)), Eraser, new Vector3(-2.7f, DeskTop + 0.1f, 2.1f), desk.Transform)
+        SceneShapes.Shape("Eraser", MeshFactory.Box(new Vector3(0.55f, 0.2f, 0.3f)), Eraser, new Vector3(1.3f, DeskTop + 0.1f, 2.9f), desk.Transform)
             .Transform.LocalRotation = MathUtil.Euler(0f, -18f, 0f);
-        AddPencilCup(desk.Transform, new Vector3(-2.9f, DeskTop, 3.2f));
+        AddPencilCup(desk.Transform, new Vector3(-1.5f, DeskTop, 3.4f));
         AddLoosePencil(desk.Transform, new Vector3(2.9f, DeskTop, -2.4f));
         AddLight();
     }
@@ -73,8 +73,8 @@ internal static class DeskScene
     {
         var sun = new SceneObject("Desk Light").AddComponent<Light>();
         sun.Color = Color.FromBytes(255, 246, 230);
-        sun.Intensity = 1f;
+        sun.Intensity = 0.75f;
         sun.Transform.Rotation = MathUtil.Euler(58f, 28f, 0f);
-        RenderSettings.AmbientColor = Color.FromBytes(112, 110, 124);
+        RenderSettings.AmbientColor = Color.FromBytes(92, 90, 104);
     }
 }

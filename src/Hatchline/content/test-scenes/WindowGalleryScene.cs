@@ -38,7 +38,7 @@ internal static class WindowGalleryScene
         windows.WindowTemplates.AddRange(GameWindows.All());
         var popUps = new SceneObject(nameof(PopUpSystem)).AddComponent<PopUpSystem>();
         popUps.PopupTemplates.AddRange(GameWindows.PopUps());
-        GameWindows.GameOpenLoadingScreen().Instantiate();
+        GameWindows.GameOpenLoadingScreen().Instantiate(new SceneObject("GameOpenLoadingScreen").Transform);
         new SceneObject("Gallery").AddComponent<GalleryDriver>();
     }
 

@@ -19,6 +19,7 @@ internal static class GameOpenLoadingTemplate
         var root = new SceneObject(nameof(GameOpenLoading));
         root.AddComponent<Canvas>().SortingOrder = StyleLayers.GameOpenLoading;
         var loading = root.AddComponent<GameOpenLoading>();
+        loading.Group = root.AddComponent<CanvasGroup>();
         StyleBackdrop.Paper(root.Transform);
         var safe = StyleWindows.SafeArea(root.Transform);
         StyleLogo.Build(safe.Transform, StyleLayout.Centre, new Vector2(0f, 260f), "Paint the picture, row by row");

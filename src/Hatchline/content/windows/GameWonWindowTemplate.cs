@@ -1,5 +1,5 @@
-using Hatchline.Content.Art;
 using System.Numerics;
+using Hatchline.Content.Art;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.UI;
 using Hatchline.UI;
@@ -61,8 +61,9 @@ internal static class GameWonWindowTemplate
             // Sizes and colours follow the index, so every copy of the template looks the same.
             var scale = 0.8f + ((i * 37 % 10) * 0.07f);
             var piece = StyleLayout.Place("Confetti", area.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(46f, 30f) * scale);
-            StyleLayout.Picture(piece, GameSprites.Confetti, StylePalette.Confetti[i % StylePalette.Confetti.Length]).PreserveAspect = false;
-            celebration.Pieces.Add(piece);
+            var image = StyleLayout.Picture(piece, GameSprites.Confetti, StylePalette.Confetti[i % StylePalette.Confetti.Length]);
+            image.PreserveAspect = false;
+            celebration.Pieces.Add(image);
         }
 
         area.SceneObject.SetActive(false);

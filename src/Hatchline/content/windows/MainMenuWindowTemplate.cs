@@ -1,5 +1,5 @@
-using Hatchline.Content.Art;
 using System.Numerics;
+using Hatchline.Content.Art;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Framework.PopUps;

@@ -1,5 +1,5 @@
-using Hatchline.Content.Art;
 using System.Numerics;
+using Hatchline.Content.Art;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.UI;
@@ -75,9 +75,14 @@ internal static class StyleButtons
         StyleLayout.Panel(root, tone.Lip, radius, raycastTarget: true);
         var face = StyleLayout.Stretch("Face", root.Transform, bottom: Lip);
         var faceImage = StyleLayout.Panel(face, tone.Face, radius);
+        // A shine across the top of a wide face; on a round one it would read as a stray mark.
         var faceHeight = size.Y - Lip;
-        var gloss = StyleLayout.Stretch("Gloss", face.Transform, radius * 0.6f, faceHeight * 0.7f, radius * 0.6f, faceHeight * 0.08f);
-        StyleLayout.Panel(gloss, Gloss, faceHeight * 0.11f);
+        if (size.X > size.Y * 1.5f)
+        {
+            var gloss = StyleLayout.Stretch("Gloss", face.Transform, radius * 0.6f, faceHeight * 0.7f, radius * 0.6f, faceHeight * 0.08f);
+            StyleLayout.Panel(gloss, Gloss, faceHeight * 0.11f);
+        }
+
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         return (button, face);

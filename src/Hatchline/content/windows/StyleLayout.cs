@@ -1,5 +1,5 @@
-using Hatchline.Content.Art;
 using System.Numerics;
+using Hatchline.Content.Art;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.UI;
@@ -21,7 +21,7 @@ internal static class StyleLayout
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
 
-    /// <summary>The corner radius, in canvas units, of the sliced rounded panel drawn at one sprite pixel per unit.</summary>
+    /// <summary>The rounded panel's slicing border in sprite pixels: drawn one pixel per canvas unit, its corners span this many units.</summary>
     public const float RoundedPanelRadius = 44f;
 
     /// <summary>A rectangle of a fixed size with its anchors and pivot at the same point of its parent.</summary>

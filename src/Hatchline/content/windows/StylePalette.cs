@@ -27,11 +27,7 @@ internal static class StylePalette
     public static readonly Color Lilac = Color.FromBytes(160, 136, 230);
     public static readonly Color LilacShade = Color.FromBytes(120, 98, 196);
     public static readonly Color Switch = Color.FromBytes(208, 202, 218);
-    public static readonly Color SwitchShade = Color.FromBytes(176, 168, 190);
 
     /// <summary>The confetti colours, picked in turn.</summary>
     public static readonly Color[] Confetti = [Coral, Mint, Sky, Sun, Lilac];
-
-    /// <summary>The dark of a simulated screen cut-out.</summary>
-    public static readonly Color Cutout = Color.FromBytes(12, 12, 16);
 }

@@ -21,7 +21,7 @@ internal static class ToastMessageWindowTemplate
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         StyleLayout.Panel(StyleLayout.Stretch("Shadow", panel.Transform, -6f, -18f, -6f, 10f), StylePalette.CardShadow, 80f);
-        StyleLayout.Panel(StyleLayout.Stretch("Face", panel.Transform), StylePalette.Ink.WithAlpha(0.94f), 75f);
+        StyleLayout.Panel(StyleLayout.Stretch("Face", panel.Transform), StylePalette.Ink, 75f);
         var text = StyleLayout.Text(StyleLayout.Stretch("Text", panel.Transform, 56f, 0f, 56f, 0f), string.Empty, StyleType.Body, Color.White);
 
         window.TextCanvasGroup = group;

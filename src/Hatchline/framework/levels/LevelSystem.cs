@@ -9,8 +9,8 @@ namespace Hatchline.Framework.Levels;
 /// <summary>
 /// Decides which level is played, keeps the player's progress and hands the chosen level to the controller
 /// that loads it; the controllers sit under the system's own scene object. Lifecycle: the base system steps,
-/// defaults of 1 for both numbers, then the level list is checked; a load is started only by
-/// <see cref="ConfigureAndLoadLevel"/>.
+/// defaults of 1 for both numbers, then the level list is checked and every won game advances the numbers
+/// (the handler stays registered for the run); a load is started only by <see cref="ConfigureAndLoadLevel"/>.
 /// </summary>
 [ExecutionOrder(-10)]
 public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
@@ -63,6 +63,7 @@ public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
     {
         base.Initialize();
         RefuseShortLevelList();
+        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
     }
 
     public override void DeInitialize()
@@ -159,6 +160,8 @@ public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
     }
 
     public void LevelUnLoaded() => EventManager.Send(LevelUnloadedEvent.Create());
+
+    private void OnGameWon(GameWonEvent gameWon) => IncreaseLevel();
 
     /// <summary>
     /// A list of fewer than two entries cannot hold the fallback entry, so it is refused: named once here, at

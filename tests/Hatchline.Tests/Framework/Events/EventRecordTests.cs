@@ -31,6 +31,7 @@ public sealed class EventRecordTests
     [InlineData("GamePausedEvent")]
     [InlineData("GameWonEvent")]
     [InlineData("GameFailedEvent")]
+    [InlineData("LevelLoadedEvent")]
     [InlineData("LevelUnloadedEvent")]
     [InlineData("SceneLoadedEvent")]
     [InlineData("SceneUnloadedEvent")]
