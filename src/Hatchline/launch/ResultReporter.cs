@@ -15,6 +15,7 @@ internal sealed class ResultReporter(string runName)
 {
     private GameStateSystem? states;
     private bool reported;
+    private int level;
 
     /// <summary>Looks at the game state; call once a frame.</summary>
     public void Watch()
@@ -28,6 +29,8 @@ internal sealed class ResultReporter(string runName)
         var decided = states.IsGameWon || states.IsGameFailed;
         if (!decided)
         {
+            // Taken while the level is played: a win advances the number before the result shows.
+            level = EngineObject.FindFirst<LevelSystem>()?.HighestLevelNumber ?? 0;
             reported = false;
             return;
         }
@@ -39,7 +42,6 @@ internal sealed class ResultReporter(string runName)
 
         reported = true;
         var percent = EngineObject.FindFirst<ScoreSystem>()?.PaintPercentage ?? 0;
-        var level = EngineObject.FindFirst<LevelSystem>()?.HighestLevelNumber ?? 0;
         var result = states.IsGameWon ? "won" : "failed";
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{runName}: level {level} {result} at {percent} %, frame {Time.FrameCount}."));
     }

@@ -81,6 +81,28 @@ public sealed class TouchControlTests : GameplayTest
     }
 
     [Fact]
+    public void Past_the_finish_while_play_is_still_winding_down_touches_start_no_stroke_and_the_pencil_stays()
+    {
+        StartLevel();
+        var finish = TestTrack.Layout().Finish.Center;
+        Movement.RightSideIndex = Movement.RightSideCubes.Count - 1;
+        Movement.LeftSideIndex = Movement.LeftSideCubes.Count - 1;
+        Player.Transform.Position = finish;
+        Frames(2, Step);
+        Hatchline.Engine.Tweening.Tweens.Kill(Player.Transform);
+        var parked = PlayerPosition;
+
+        // The state machine may wait before it leaves the playing state: play goes on meanwhile.
+        EnterState<GamePlayingState>();
+        FingerDown();
+        Movement.moving = true;
+        Frames(20, Step);
+
+        Assert.False(Touch.OnTouchScreen);
+        Assert.Equal(parked, PlayerPosition);
+    }
+
+    [Fact]
     public void On_a_bonus_level_without_a_track_touches_start_no_stroke()
     {
         EventManager.Send(LevelLoadedEvent.Create(new BonusLevelData(), null));
@@ -90,7 +112,7 @@ public sealed class TouchControlTests : GameplayTest
         Frames(5, Step);
         FingerUp();
 
-        Assert.False(Movement.HasTrack);
+        Assert.False(Movement.HasNextRow);
         Assert.False(Touch.OnTouchScreen);
         Assert.False(Movement.changeZPos);
     }

@@ -68,8 +68,12 @@ public sealed class PencilMovementManager : Behaviour
     internal float targetDistanceForLine;
     internal bool controlPerfectText;
 
+    /// <summary>The pencil reached the finish: it travels no more, though the state machine may wait a moment before play ends.</summary>
+    internal bool levelEnded;
+
     private readonly Action<LevelLoadedEvent> onLevelLoaded;
     private readonly Action<PencilChangeDirectionEvent> onChangeDirection;
+    private readonly Action<LevelEndEvent> onLevelEnd;
     private InputManager? _inputManager;
     private PaintManager? _paintManager;
     private GameStateSystem? _gameStateSystem;
@@ -78,10 +82,14 @@ public sealed class PencilMovementManager : Behaviour
     {
         onLevelLoaded = OnLevelLoaded;
         onChangeDirection = OnChangeDirection;
+        onLevelEnd = OnLevelEnd;
     }
 
-    /// <summary>Whether a level laid out a track; a bonus level's free sheet has none, and touches there start no stroke.</summary>
-    public bool HasTrack => RightSideCubes.Count > 0 && LeftSideCubes.Count > 0;
+    /// <summary>
+    /// Whether a stroke can start: both rows have a cube past the current one for the row change to reach.
+    /// After the last row there is none, and a bonus level's free sheet has no track at all.
+    /// </summary>
+    public bool HasNextRow => LeftSideIndex + 1 < LeftSideCubes.Count && RightSideIndex + 1 < RightSideCubes.Count;
 
     private InputManager? InputManager => _inputManager ??= GetComponent<InputManager>();
 
@@ -206,17 +214,19 @@ public sealed class PencilMovementManager : Behaviour
     {
         EventManager.RegisterHandler(onLevelLoaded);
         EventManager.RegisterHandler(onChangeDirection);
+        EventManager.RegisterHandler(onLevelEnd);
     }
 
     protected override void OnDisable()
     {
         EventManager.UnregisterHandler(onLevelLoaded);
         EventManager.UnregisterHandler(onChangeDirection);
+        EventManager.UnregisterHandler(onLevelEnd);
     }
 
     protected override void OnFixedUpdate()
     {
-        if (!moving || changeZPos || GameStateSystem is not { IsGamePlaying: true })
+        if (!moving || changeZPos || levelEnded || GameStateSystem is not { IsGamePlaying: true })
         {
             return;
         }
@@ -243,6 +253,8 @@ public sealed class PencilMovementManager : Behaviour
         dir = Transform.Right;
         moving = true;
     }
+
+    private void OnLevelEnd(LevelEndEvent levelEnd) => levelEnded = true;
 
     private void OnChangeDirection(PencilChangeDirectionEvent changeDirection)
     {

@@ -92,7 +92,8 @@ public sealed class InputManager : Behaviour
             firstLevelInput = true;
         }
 
-        if (!IsGamePlaying || !PencilMovementManager.HasTrack)
+        // Past the last row (the state machine may still be playing for a moment) no stroke can start.
+        if (!IsGamePlaying || !PencilMovementManager.HasNextRow)
         {
             return;
         }
