@@ -19,13 +19,13 @@ namespace Hatchline.Game.Camera;
 public sealed class CameraFollow : Behaviour
 {
     /// <summary>Degrees below the horizon at which the main camera looks at the row.</summary>
-    public float PlayPitch = 58f;
+    public float PlayPitch = 64f;
 
     /// <summary>Degrees below the horizon of the win pose: nearly from above, the picture whole.</summary>
     public float WinPitch = 78f;
 
     /// <summary>Paper widths the main camera sees across.</summary>
-    public float PlayWidth = 1.05f;
+    public float PlayWidth = 1.15f;
 
     /// <summary>How much wider and deeper than the paper the win pose sees.</summary>
     public float WinMargin = 1.3f;
