@@ -7,6 +7,8 @@ namespace Hatchline.Launch;
 /// <summary>Turns the executable's arguments into <see cref="LaunchOptions"/>, with usage text for mistakes.</summary>
 internal static class CommandLineParser
 {
+    private const int DefaultScreenshotEvery = 30;
+
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Write every file the game makes (save, preferences, analytics, log) under DIR.",
@@ -24,15 +26,22 @@ internal static class CommandLineParser
     {
         Description = "Stop after N frames, closing as a window close does.",
         HelpName = "N",
+        CustomParser = result => PositiveWhole(result),
     };
 
     private static readonly Option<float?> FixedDt = new("--fixed-dt")
     {
         Description = "Use a fixed frame time of S seconds (deterministic runs).",
         HelpName = "S",
+        CustomParser = FrameSeconds,
     };
 
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed the random numbers.", HelpName = "N" };
+    private static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed the random numbers.",
+        HelpName = "N",
+        CustomParser = Whole,
+    };
 
     private static readonly Option<string?> Screenshot = new("--screenshot")
     {
@@ -44,34 +53,33 @@ internal static class CommandLineParser
     {
         Description = "Frames between screenshots.",
         HelpName = "N",
-        DefaultValueFactory = _ => 30,
+        DefaultValueFactory = _ => DefaultScreenshotEvery,
+        CustomParser = result => result.Tokens.Count == 0 ? DefaultScreenshotEvery : PositiveWhole(result) ?? DefaultScreenshotEvery,
+    };
+
+    // Arguments that start with '@' are values (a folder may be named so), never files to read more arguments from.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    // Built once: adding the options to a new command on every call would give each option one more parent per call.
+    private static readonly RootCommand Root = new("Hatchline: paint the picture, row by row.")
+    {
+        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery,
     };
 
     static CommandLineParser()
     {
-        Frames.Validators.Add(Positive);
-        ScreenshotEvery.Validators.Add(Positive);
-        FixedDt.Validators.Add(result =>
-        {
-            if (SingleToken(result) is { } text
-                && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                && !(value > 0f && value <= 1f))
-            {
-                result.AddError("--fixed-dt must be a number of seconds above 0 and at most 1.");
-            }
-        });
+        DataDir.Validators.Add(Folder);
+        Screenshot.Validators.Add(Folder);
+
+        // The game takes its options only; the shell-completion directive "[suggest]" can throw inside the library.
+        Root.Directives.Clear();
     }
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; returns the exit code.</summary>
     public static int Invoke(string[] args, Func<LaunchOptions, int> run)
     {
-        var root = new RootCommand("Hatchline: paint the picture, row by row.")
-        {
-            DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery,
-        };
-        root.SetAction(result => run(ToOptions(result)));
-        var parsed = root.Parse(args);
-        return parsed.Invoke();
+        Root.SetAction(result => run(ToOptions(result)));
+        return Root.Parse(args, Configuration).Invoke();
     }
 
     private static LaunchOptions ToOptions(ParseResult result) => new()
@@ -86,16 +94,75 @@ internal static class CommandLineParser
         ScreenshotEvery = result.GetValue(ScreenshotEvery),
     };
 
-    /// <summary>The option's value text; a value that does not convert is reported by the parser itself.</summary>
-    private static string? SingleToken(OptionResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+    // Numbers are read the same on every machine: "0.02" is never two, nor refused, where the comma is the decimal mark.
+    private static int? Whole(ArgumentResult result)
+    {
+        if (SingleToken(result) is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
 
-    private static void Positive(OptionResult result)
+        return Refuse<int?>(result, "a whole number");
+    }
+
+    private static int? PositiveWhole(ArgumentResult result)
     {
         if (SingleToken(result) is { } text
             && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            && value <= 0)
+            && value > 0)
         {
-            result.AddError(string.Create(CultureInfo.InvariantCulture, $"{result.Option.Name} must be a whole number above 0."));
+            return value;
+        }
+
+        return Refuse<int?>(result, "a whole number above 0");
+    }
+
+    private static float? FrameSeconds(ArgumentResult result)
+    {
+        if (SingleToken(result) is { } text
+            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && value is > 0f and <= 1f)
+        {
+            return value;
+        }
+
+        return Refuse<float?>(result, "a number of seconds above 0 and at most 1, written with a decimal point");
+    }
+
+    private static T? Refuse<T>(ArgumentResult result, string expected)
+    {
+        result.AddError($"{OptionName(result)} must be {expected}.");
+        return default;
+    }
+
+    private static string OptionName(ArgumentResult result) => result.Parent is OptionResult option ? option.Option.Name : "The value";
+
+    private static string? SingleToken(SymbolResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
+    /// <summary>Refuses a folder the platform cannot take as a path (empty, blank, holding a NUL), which would stop the game at start.</summary>
+    private static void Folder(OptionResult result)
+    {
+        if (SingleToken(result) is { } text && !IsUsablePath(text))
+        {
+            result.AddError($"{result.Option.Name} must name a folder.");
+        }
+    }
+
+    private static bool IsUsablePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            _ = Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
         }
     }
 }
