@@ -236,7 +236,13 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
+        var leavesSceneBeingBuilt = root.Scene is { IsLoaded: false };
         root.MoveToScene(persistent);
+        if (leavesSceneBeingBuilt)
+        {
+            // The scene's hook pass will not see it any more; it gets its hooks when that scene has been built.
+            World.RefreshAfterSceneBuild(root);
+        }
     }
 
     internal void SetSceneRecursive(Scene? scene)

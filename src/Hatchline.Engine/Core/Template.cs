@@ -85,9 +85,9 @@ public class Template
     private SceneObject BuildInto(Transform? parent, out List<SceneObject> created)
     {
         created = [];
-        var context = parent is { SceneObject.IsPrototype: true }
-            ? new ConstructionContext(null, true, created)
-            : new ConstructionContext(parent?.SceneObject.Scene ?? SceneManager.ActiveSceneOrDefault, false, created);
+        // Without a parent the copy joins whatever is being built now: a scene's builder, a prototype, or the active scene.
+        var owner = parent is null ? World.ConstructionContext : new ConstructionContext(parent.SceneObject.Scene, parent.SceneObject.IsPrototype, null);
+        var context = new ConstructionContext(owner.IsPrototype ? null : owner.Scene, owner.IsPrototype, created);
         World.PushContext(context);
         try
         {

@@ -14,6 +14,7 @@ internal static class World
     private static readonly List<Behaviour> PendingStarts = [];
     private static readonly List<EngineObject> DestroyQueue = [];
     private static readonly Stack<List<Behaviour>> ScratchLists = new();
+    private static readonly List<SceneObject> RefreshAfterBuild = [];
 
     public static BehaviourList Updates { get; } = new(BehaviourList.Slot.Update);
 
@@ -94,6 +95,9 @@ internal static class World
         }
     }
 
+    /// <summary>Remembers an object that left a scene while it was being built, to refresh it with that scene.</summary>
+    public static void RefreshAfterSceneBuild(SceneObject obj) => RefreshAfterBuild.Add(obj);
+
     /// <summary>Runs the hooks of a newly loaded scene across all its roots, in execution order.</summary>
     public static void RefreshScene(Scene scene)
     {
@@ -106,6 +110,12 @@ internal static class World
                 CollectBehaviours(roots[i].SceneObject, behaviours);
             }
 
+            for (var i = 0; i < RefreshAfterBuild.Count; i++)
+            {
+                CollectBehaviours(RefreshAfterBuild[i], behaviours);
+            }
+
+            RefreshAfterBuild.Clear();
             StableSortByOrder(behaviours);
             foreach (var behaviour in behaviours)
             {
@@ -383,6 +393,7 @@ internal static class World
         FixedUpdates.Clear();
         LateUpdates.Clear();
         DetachedRoots.Clear();
+        RefreshAfterBuild.Clear();
     }
 
     private static void JoinFrame(Behaviour behaviour)

@@ -9,7 +9,7 @@ namespace Hatchline.Engine.Platform;
 /// maps to an object naming its kind, as in <c>{"volume": {"float": 0.5}}</c>. A file that cannot be read is
 /// moved aside to <c>&lt;file&gt;.bad</c> (then <c>.bad.1</c>, <c>.bad.2</c>, …) and the store starts empty.
 /// </summary>
-public sealed class JsonPreferenceStore : IPreferenceStore
+public sealed class JsonPreferenceStore : PreferenceStore
 {
     public const string FileName = "preferences.json";
 
@@ -20,7 +20,6 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     // The file is never embedded in a web page; escaping '+' and '/' would only blur Base64 values.
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly PreferenceTable table = new();
 
     /// <summary>Set while an unreadable file still sits at <see cref="FilePath"/>, so that saving never overwrites it.</summary>
     private bool unreadableFileInPlace;
@@ -37,29 +36,11 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     /// <summary>The store in the application's config folder.</summary>
     public static JsonPreferenceStore OpenDefault() => new(Path.Combine(Application.ConfigPath, FileName));
 
-    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
-
-    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
-
-    public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
-
-    public void SetString(string key, string value) => table.SetString(key, value);
-
-    public void SetInt(string key, int value) => table.SetInt(key, value);
-
-    public void SetFloat(string key, float value) => table.SetFloat(key, value);
-
-    public bool HasKey(string key) => table.HasKey(key);
-
-    public void DeleteKey(string key) => table.DeleteKey(key);
-
-    public void DeleteAll() => table.DeleteAll();
-
     /// <summary>
     /// Writes a temporary file beside the store, flushes it to the disk and renames it over the store, so the
     /// file on disk is always either the old or the new one whole.
     /// </summary>
-    public bool Save()
+    public override bool Save()
     {
         if (unreadableFileInPlace && KeepAside() is null)
         {
@@ -106,7 +87,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         }
         catch (Exception exception)
         {
-            table.DeleteAll();
+            Table.DeleteAll();
             unreadableFileInPlace = true;
             var keptAs = KeepAside() is { } badPath ? $"kept as {badPath}" : "left in place and not overwritten";
             Log.Warning($"Preferences in {FilePath} could not be read ({exception.Message}); the file was {keptAs} and the preferences start empty.");
@@ -144,7 +125,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
         foreach (var entry in document.RootElement.EnumerateObject())
         {
-            table.Set(entry.Name, ReadValue(entry.Name, entry.Value));
+            Table.Set(entry.Name, ReadValue(entry.Name, entry.Value));
         }
     }
 
@@ -191,12 +172,12 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void WriteValues(Utf8JsonWriter writer)
     {
-        var keys = new List<string>(table.Values.Keys);
+        var keys = new List<string>(Table.Values.Keys);
         keys.Sort(StringComparer.Ordinal);
         writer.WriteStartObject();
         foreach (var key in keys)
         {
-            var value = table.Values[key];
+            var value = Table.Values[key];
             writer.WriteStartObject(key);
             switch (value.Kind)
             {

@@ -6,6 +6,7 @@ using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Systems;
+using Hatchline.RateUs;
 
 namespace Hatchline.Launch;
 
@@ -59,6 +60,7 @@ internal static class GameHost
     {
         Preferences.Current = JsonPreferenceStore.OpenDefault();
         Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
+        ReviewService.Current = new DesktopReviewService(RatingPopUpTemplate.Create());
         if (options.Seed is { } seed)
         {
             RandomSource.Seed(seed);

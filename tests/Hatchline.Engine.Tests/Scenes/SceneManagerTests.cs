@@ -66,6 +66,21 @@ public sealed class SceneManagerTests : EngineTestBase
     }
 
     [Fact]
+    public void ObjectMarkedToSurviveWhileItsSceneIsBuiltStillGetsItsHooks()
+    {
+        SceneManager.AddToBuild("Scenes/Keeper.scene", _ =>
+        {
+            var keeper = new SceneObject("keeper");
+            keeper.AddComponent<PlainRecorder>().Label = "keeper";
+            EngineObject.DontDestroyOnLoad(keeper);
+        });
+
+        SceneManager.LoadScene("Keeper");
+
+        Assert.Equal(["keeper.create", "keeper.enable"], HookRecorder.Journal);
+    }
+
+    [Fact]
     public void ObjectsCreatedAtRunTimeJoinTheActiveScene()
     {
         SceneManager.LoadScene("Main");

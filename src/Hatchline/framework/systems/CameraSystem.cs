@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Tweening;
+using Hatchline.Framework.Events;
 
 namespace Hatchline.Framework.Systems;
 
@@ -80,6 +81,7 @@ public sealed class CameraSystem : BaseSystem<CameraSystem>
     {
         if (MainCamera is { } main)
         {
+            Tweens.Kill(main.Transform);
             main.Transform.Position = MainCameraPosition;
             main.Transform.Rotation = MainCameraRotation;
         }
@@ -92,7 +94,13 @@ public sealed class CameraSystem : BaseSystem<CameraSystem>
             MainCameraPosition = main.Transform.Position;
             MainCameraRotation = main.Transform.Rotation;
         }
+
+        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
     }
+
+    protected override void OnDisable() => EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+
+    private void OnLevelLoaded(LevelLoadedEvent levelLoaded) => RestoreMainCameraPose();
 
     private static Camera? Cached(ref Camera? cache, string tag)
     {

@@ -1,6 +1,9 @@
 using System.Reflection;
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.Levels;
+using ScoreSnapshot = Hatchline.Framework.Scores.Scores;
 
 namespace Hatchline.Tests.Framework.Events;
 
@@ -21,7 +24,14 @@ public sealed class EventRecordTests
     }
 
     [Theory]
+    [InlineData("GameInitialEvent")]
+    [InlineData("GameReadyEvent")]
+    [InlineData("GamePlayingEvent")]
     [InlineData("GamePlayingEndEvent")]
+    [InlineData("GamePausedEvent")]
+    [InlineData("GameWonEvent")]
+    [InlineData("GameFailedEvent")]
+    [InlineData("LevelLoadedEvent")]
     [InlineData("LevelUnloadedEvent")]
     [InlineData("SceneLoadedEvent")]
     [InlineData("SceneUnloadedEvent")]
@@ -40,6 +50,8 @@ public sealed class EventRecordTests
     [InlineData("VibrationChangeEvent")]
     [InlineData("CurrencySpentEvent")]
     [InlineData("IsCurrencyEnoughEvent")]
+    [InlineData("ScoreAddedEvent")]
+    [InlineData("ScoreNewBestEvent")]
     [InlineData("ScoreResetEvent")]
     [InlineData("IsRewardedAdReadyEvent")]
     [InlineData("ShowInterstitialAdEvent")]
@@ -124,6 +136,27 @@ public sealed class EventRecordTests
         if (type == typeof(Scene))
         {
             return new Scene("Scenes/Game.scene", position);
+        }
+
+        if (type == typeof(ScoreSnapshot))
+        {
+            return new ScoreSnapshot(10 + position, 20 + position, 30 + position, 40 + position);
+        }
+
+        if (type == typeof(ILevel))
+        {
+            return new LevelData();
+        }
+
+        if (type == typeof(object))
+        {
+            return new Marker();
+        }
+
+        // Data assets are shared by reference, so a fresh one is a value no other argument can equal.
+        if (type.IsSubclassOf(typeof(DataAsset)) && !type.IsAbstract)
+        {
+            return Activator.CreateInstance(type)!;
         }
 
         throw new InvalidOperationException("No sample value for " + type);

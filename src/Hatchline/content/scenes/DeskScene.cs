@@ -1,0 +1,80 @@
+using System.Numerics;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.Scenes;
+
+namespace Hatchline.Content.Scenes;
+
+/// <summary>
+/// The permanent scene around every picture: a wooden desk, the paper pad the level's sheet lies on, a few
+/// things an artist keeps at hand, and the light. Everything sits below the ground plane or beside the
+/// largest picture, so no level's track or sheet is ever covered.
+/// </summary>
+internal static class DeskScene
+{
+    public const string Path = "Scenes/Desk.scene";
+
+    /// <summary>The top of the pad, just under the level's sheet on the ground plane.</summary>
+    public const float PadTop = -0.01f;
+
+    private const float DeskTop = PadTop - 0.09f;
+
+    private static readonly Color Wood = Color.FromBytes(164, 122, 92);
+    private static readonly Color PadBack = Color.FromBytes(164, 140, 116);
+    private static readonly Color PadPaper = Color.FromBytes(228, 224, 214);
+    private static readonly Color Ruler = Color.FromBytes(250, 226, 150);
+    private static readonly Color Eraser = Color.FromBytes(246, 150, 160);
+    private static readonly Color Cup = Color.FromBytes(96, 176, 170);
+    private static readonly Color[] PencilColors =
+    [
+        Color.FromBytes(240, 112, 96),
+        Color.FromBytes(110, 150, 230),
+        Color.FromBytes(120, 200, 120),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var desk = new SceneObject("Desk");
+        SceneShapes.Shape("Desk Top", MeshFactory.Box(new Vector3(12f, 0.4f, 14f)), Wood, new Vector3(0f, DeskTop - 0.2f, 1f), desk.Transform);
+        SceneShapes.Shape("Pad Back", MeshFactory.Box(new Vector3(4.3f, 0.05f, 4.9f)), PadBack, new Vector3(0f, DeskTop + 0.025f, 0f), desk.Transform);
+        SceneShapes.Shape("Pad Paper", MeshFactory.Box(new Vector3(4.1f, 0.04f, 4.7f)), PadPaper, new Vector3(0f, PadTop - 0.02f, 0f), desk.Transform);
+        SceneShapes.Shape("Ruler", MeshFactory.Box(new Vector3(0.36f, 0.03f, 4.2f)), Ruler, new Vector3(2.6f, DeskTop + 0.015f, 0.2f), desk.Transform)
+            .Transform.LocalRotation = MathUtil.Euler(0f, 4f, 0f);
+        SceneShapes.Shape("Eraser", MeshFactory.Box(new Vector3(0.55f, 0.2f, 0.3f)), Eraser, new Vector3(1.3f, DeskTop + 0.1f, 2.9f), desk.Transform)
+            .Transform.LocalRotation = MathUtil.Euler(0f, -18f, 0f);
+        AddPencilCup(desk.Transform, new Vector3(-1.5f, DeskTop, 3.4f));
+        AddLoosePencil(desk.Transform, new Vector3(2.9f, DeskTop, -2.4f));
+        AddLight();
+    }
+
+    private static void AddPencilCup(Transform parent, Vector3 floor)
+    {
+        var cup = new SceneObject("Pencil Cup", parent);
+        cup.Transform.LocalPosition = floor;
+        SceneShapes.Shape("Cup", MeshFactory.Cylinder(0.42f, 1f), Cup, new Vector3(0f, 0.5f, 0f), cup.Transform);
+        for (var i = 0; i < PencilColors.Length; i++)
+        {
+            var angle = i * 120f;
+            var offset = Vector3.Transform(new Vector3(0.18f, 0f, 0f), MathUtil.Euler(0f, angle, 0f));
+            var pencil = SceneShapes.Shape($"Cup Pencil {i + 1}", MeshFactory.HexagonalPrism(0.07f, 1.5f), PencilColors[i], offset + new Vector3(0f, 0.95f, 0f), cup.Transform);
+            pencil.Transform.LocalRotation = MathUtil.Euler(0f, angle, 8f);
+        }
+    }
+
+    private static void AddLoosePencil(Transform parent, Vector3 position)
+    {
+        var pencil = SceneShapes.Shape("Loose Pencil", MeshFactory.HexagonalPrism(0.07f, 1.6f), PencilColors[1], position + new Vector3(0f, 0.07f, 0f), parent);
+        pencil.Transform.LocalRotation = MathUtil.Euler(0f, 30f, 90f);
+        SceneShapes.Shape("Loose Pencil Tip", MeshFactory.Cone(0.07f, 0.22f), Color.FromBytes(244, 214, 168), new Vector3(0f, 0.91f, 0f), pencil.Transform);
+    }
+
+    private static void AddLight()
+    {
+        var sun = new SceneObject("Desk Light").AddComponent<Light>();
+        sun.Color = Color.FromBytes(255, 246, 230);
+        sun.Intensity = 0.75f;
+        sun.Transform.Rotation = MathUtil.Euler(58f, 28f, 0f);
+        RenderSettings.AmbientColor = Color.FromBytes(92, 90, 104);
+    }
+}

@@ -1,0 +1,47 @@
+using Hatchline.Content.Levels;
+using Hatchline.Engine.Platform;
+using Hatchline.Framework.Levels;
+
+namespace Hatchline.Content.Scenes;
+
+/// <summary>
+/// The game's level list from the authored level files. Entry 0 is the bonus level, outside the normal
+/// progression: a free sheet on the desk, loaded by the bonus controller. Entries 1 onwards are the files in
+/// play order, each a <see cref="LevelData"/> record with its template.
+/// </summary>
+internal static class GameLevels
+{
+    public const string ListName = "AllLevels";
+
+    public const string BonusLevelId = "bonus";
+
+    public static AllLevels Load() => Create(LevelLibrary.LoadAll());
+
+    public static AllLevels Create(IReadOnlyList<LevelDefinition> definitions)
+    {
+        var all = new AllLevels { Name = ListName };
+        all.Levels.Add(new BonusLevelData { Name = "Bonus", ID = BonusLevelId, LevelControllerType = typeof(BonusLevelController) });
+        foreach (var definition in definitions)
+        {
+            TrackLayout layout;
+            try
+            {
+                layout = TrackLayout.Create(definition);
+            }
+            catch (InvalidOperationException exception)
+            {
+                Log.Error(exception.Message);
+                continue;
+            }
+
+            all.Levels.Add(new LevelData
+            {
+                Name = definition.Name,
+                ID = Path.GetFileNameWithoutExtension(definition.SourceName),
+                LevelTemplate = LevelBuilder.CreateTemplate(layout),
+            });
+        }
+
+        return all;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Hatchline.Content.Levels;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.Physics;
+using Hatchline.Engine.Rendering;
+using Hatchline.Game;
+
+namespace Hatchline.Content.Scenes;
+
+/// <summary>
+/// Turns one authored level into its template: a <see cref="LevelControllerr"/> root with the level's values,
+/// the two rows of marker cubes, one target box per picture row, the finish and the control points, all
+/// placed from the level's <see cref="TrackLayout"/>.
+/// </summary>
+internal static partial class LevelBuilder
+{
+    /// <summary>
+    /// Edge of a marker cube: small beside a 0.2-unit cell, so the cubes mark the rows without hiding the picture.
+    /// A cube stands exactly on its track point, half sunk into the paper, since the pencil travels to its position.
+    /// </summary>
+    public const float MarkerCubeSize = 0.06f;
+
+    private static readonly Color MarkerColor = Color.FromBytes(120, 112, 140);
+
+    public static Template<LevelControllerr> CreateTemplate(TrackLayout layout)
+    {
+        var markerMesh = MeshFactory.Box(new Vector3(MarkerCubeSize));
+        var markerMaterial = new Material(MarkerColor) { Name = "Marker" };
+        return new Template<LevelControllerr>(layout.Level.Name, () => Build(layout, markerMesh, markerMaterial));
+    }
+
+    private static SceneObject Build(TrackLayout layout, Mesh markerMesh, Material markerMaterial)
+    {
+        var level = layout.Level;
+        var root = new SceneObject(level.Name);
+        var controller = root.AddComponent<LevelControllerr>();
+        controller.LevelFillPercent = layout.FillPercent;
+        controller.LevelEndPercentFactor = level.Penalty;
+        controller.LevelTargetColor = level.Color;
+        controller.PencilSpeed = level.PencilSpeed;
+        controller.LeftSideCubes = MarkerRow(root, "LeftSideCubes", layout.LeftCubes, markerMesh, markerMaterial);
+        controller.RightSideCubes = MarkerRow(root, "RightSideCubes", layout.RightCubes, markerMesh, markerMaterial);
+
+        var targets = new SceneObject("Targets", root.Transform);
+        for (var row = 0; row < layout.TargetBoxes.Count; row++)
+        {
+            Trigger($"Target {row + 1}", targets.Transform, layout.TargetBoxes[row], Layer.TARGET_PAINTABLE_OBJECT);
+        }
+
+        Trigger("Finish", root.Transform, layout.Finish, Layer.FINISH_TRIGGER);
+        if (layout.ControlPoints.Count > 0)
+        {
+            var controls = new SceneObject("ControlPoints", root.Transform);
+            for (var i = 0; i < layout.ControlPoints.Count; i++)
+            {
+                Trigger($"Control Point {i + 1}", controls.Transform, layout.ControlPoints[i], Layer.CONTROL_POINT);
+            }
+        }
+
+        AddPaintSurface(root, layout);
+        return root;
+    }
+
+    /// <summary>The paper and its picture mask; the gameplay's paint set-up implements it.</summary>
+    static partial void AddPaintSurface(SceneObject root, TrackLayout layout);
+
+    private static SceneObject[] MarkerRow(SceneObject root, string name, IReadOnlyList<Vector3> positions, Mesh mesh, Material material)
+    {
+        var row = new SceneObject(name, root.Transform);
+        var cubes = new SceneObject[positions.Count];
+        for (var i = 0; i < cubes.Length; i++)
+        {
+            var cube = SceneShapes.Shape($"Cube {i}", mesh, material, positions[i], row.Transform);
+            cubes[i] = cube.SceneObject;
+        }
+
+        return cubes;
+    }
+
+    private static void Trigger(string name, Transform parent, TrackBox box, int layer)
+    {
+        var trigger = new SceneObject(name, parent) { Layer = layer };
+        trigger.Transform.LocalPosition = box.Center;
+        var collider = trigger.AddComponent<BoxCollider>();
+        collider.Size = box.Size;
+        collider.IsTrigger = true;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Hatchline.Content.Art;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.UI;
+using Hatchline.UI;
+
+namespace Hatchline.Content.Windows;
+
+/// <summary>
+/// The failed result: the game dimmed behind a white card with a coral "SO CLOSE!" ribbon, the accuracy
+/// ring with a mark at the 70 % needed to pass, the accuracy line and a reminder of the goal; when the
+/// count ends the retry button springs in below.
+/// </summary>
+internal static class GameFailedWindowTemplate
+{
+    /// <summary>The share of the ring a level must reach to be won.</summary>
+    private const float PassMark = 0.7f;
+
+    public static Template<GameFailedWindow> Create() => new(nameof(GameFailedWindow), Build);
+
+    private static SceneObject Build()
+    {
+        var window = StyleWindows.Root<GameFailedWindow>(nameof(GameFailedWindow), StyleLayers.StateWindows);
+        var contents = StyleLayout.Stretch("SafeContents", window.Transform);
+        StyleBackdrop.Dim(contents.Transform);
+        var safe = StyleWindows.SafeArea(contents.Transform);
+
+        var card = StyleResult.Card(safe.Transform, 920f, "SO CLOSE!", StyleTone.Coral);
+        var fill = StyleResult.Ring(card.Transform, new Vector2(0f, -150f), StylePalette.Coral);
+        StyleLayout.Picture(StyleLayout.Place("Retry", fill.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(180f)), GameSprites.Restart, StylePalette.Switch);
+        PassMarker(fill.LayoutRect);
+        var percent = StyleResult.Percent(card.Transform, -650f);
+        StyleResult.Caption(card.Transform, -780f, "Reach 70% to pass the level");
+
+        var retry = StyleButtons.Pill("FailLevelButton", safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), StyleTone.Coral, "RETRY", GameSprites.Restart);
+        retry.SceneObject.AddComponent<PopInPanel>();
+        retry.OnClick.AddListener(window._RetryButton);
+        retry.SceneObject.SetActive(false);
+
+        StyleWindows.Blocker(window);
+        window.PercentText = percent;
+        window.AccurateFillImage = fill;
+        window.FailLevelButton = retry.SceneObject;
+        window.SafeContents = contents.SceneObject;
+        return window.SceneObject;
+    }
+
+    /// <summary>A dot on the ring where the fill reaches the pass mark, sweeping clockwise from the top.</summary>
+    private static void PassMarker(LayoutRect ring)
+    {
+        // The ring's centre line lies at 54 of the sprite's 64-pixel half width.
+        var radius = StyleResult.RingSize * 0.5f * (54f / 64f);
+        var angle = (90f - (PassMark * 360f)) * MathF.PI / 180f;
+        var position = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        var mark = StyleLayout.Place("PassMark", ring.Transform, StyleLayout.Centre, position, new Vector2(58f));
+        StyleLayout.Picture(mark, GameSprites.Circle, StylePalette.Ink);
+        StyleLayout.Picture(StyleLayout.Stretch("Centre", mark.Transform, 14f, 14f, 14f, 14f), GameSprites.Circle, StylePalette.Sun);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Hatchline.Content.Art;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.UI;
+using Hatchline.Framework.PopUps;
+using Hatchline.UI;
+
+namespace Hatchline.Content.Windows;
+
+/// <summary>
+/// The settings pop-up: the game dimmed behind a white card with three labelled switches (vibration, sound,
+/// music), a privacy-policy button and a link to the game's site. Tapping anywhere off the card closes it.
+/// </summary>
+internal static class SettingsPopUpTemplate
+{
+    /// <summary>The address the link button opens.</summary>
+    public const string WebsiteUrl = "https://hatchline.example/";
+
+    /// <summary>
+    /// The dim reaches this far past the safe area it is made in, so it covers the screen behind the cut-outs too.
+    /// </summary>
+    private const float Bleed = 600f;
+
+    public static Template<SettingsPopUp> Create() => new(nameof(SettingsPopUp), Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(nameof(SettingsPopUp)).AddComponent<LayoutRect>();
+        root.FillParent();
+        root.OffsetMin = new Vector2(-Bleed);
+        root.OffsetMax = new Vector2(Bleed);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        var popUp = root.SceneObject.AddComponent<SettingsPopUp>();
+
+        // The pop-up's first child is its content panel, and the first button found is the background.
+        var panel = StyleLayout.Place("Panel", root.Transform, StyleLayout.Centre, new Vector2(0f, 40f), new Vector2(860f, 1100f));
+        var dim = StyleLayout.Fill(root, StylePalette.Dim, raycastTarget: true);
+        var background = root.SceneObject.AddComponent<Button>();
+        background.TargetGraphic = dim;
+        background.PressedTint = Color.White;
+
+        StyleLayout.Card(panel, StylePalette.Card, 64f);
+        panel.SceneObject.AddComponent<ClickBlockerPanel>();
+        StyleLayout.Text(StyleLayout.Place("Title", panel.Transform, StyleLayout.Top, new Vector2(0f, -50f), new Vector2(760f, 110f)), "SETTINGS", StyleType.Heading, StylePalette.Ink);
+
+        popUp.VibrationToggle = Row(panel, -190f, "Vibration", GameSprites.Vibration, StylePalette.Lilac);
+        Divider(panel, -345f);
+        popUp.SoundToggle = Row(panel, -360f, "Sound", GameSprites.Speaker, StylePalette.Sky);
+        Divider(panel, -515f);
+        popUp.MusicToggle = Row(panel, -530f, "Music", GameSprites.MusicNote, StylePalette.Coral);
+
+        popUp.PrivacyPolicyButton = StyleButtons.Pill("PrivacyPolicyButton", panel.Transform, StyleLayout.Top, new Vector2(0f, -720f), new Vector2(680f, 150f), StyleTone.Sky, "PRIVACY POLICY", GameSprites.Shield);
+        var link = StyleButtons.Pill("LinkButton", panel.Transform, StyleLayout.Top, new Vector2(0f, -900f), new Vector2(680f, 150f), StyleTone.Lilac, "OUR WEBSITE", GameSprites.Link);
+        link.SceneObject.AddComponent<URLOpenerButton>().UrlToOpen = WebsiteUrl;
+
+        var hint = StyleLayout.Place("CloseHint", root.Transform, StyleLayout.Centre, new Vector2(0f, -600f), new Vector2(760f, 70f));
+        StyleLayout.Text(hint, "Tap outside to close", StyleType.Caption, Color.White, bold: false);
+        return root.SceneObject;
+    }
+
+    /// <summary>A row of the card: a round coloured badge with the icon, the setting's name, and its switch at the right.</summary>
+    private static Toggle Row(LayoutRect panel, float top, string name, Sprite icon, Color badge)
+    {
+        var row = StyleLayout.Place(name + "Row", panel.Transform, StyleLayout.Top, new Vector2(0f, top), new Vector2(760f, 140f));
+        var circle = StyleLayout.Place("Badge", row.Transform, StyleLayout.Left, Vector2.Zero, new Vector2(116f));
+        StyleLayout.Picture(circle, GameSprites.Circle, badge);
+        StyleLayout.Picture(StyleLayout.Place("Icon", circle.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(72f)), icon, Color.White);
+        StyleLayout.Text(StyleLayout.Stretch("Label", row.Transform, 150f, 0f, 200f, 0f), name, StyleType.Body, StylePalette.Ink, alignment: TextAlignment.Left);
+        return StyleButtons.Switch(name + "Toggle", row.Transform, StyleLayout.Right, Vector2.Zero);
+    }
+
+    private static void Divider(LayoutRect panel, float y) =>
+        StyleLayout.Fill(StyleLayout.Place("Divider", panel.Transform, StyleLayout.Top, new Vector2(0f, y), new Vector2(760f, 4f)), StylePalette.Track);
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+using Hatchline.Framework.Scenes;
+using Hatchline.Framework.Systems;
+using Hatchline.Framework.Windows;
+
+namespace Hatchline.Framework.Levels;
+
+/// <summary>
+/// Loads records of class <typeparamref name="T"/>. Lifecycle: lives for the whole run under the level system
+/// (never in a game scene, whose reload it outlasts). Per load: curtain in (not on the first load of
+/// <typeparamref name="T"/> in a run) → previous controller's unload → memory clean-up → level unloaded →
+/// game scene reload → own content load → level loaded → curtain out.
+/// </summary>
+public abstract class BaseLevelController<T> : Behaviour, ILoadingApperable, ILevelController
+    where T : class, ILevel
+{
+    /// <summary>The first load of each record class in a run comes up without the curtain.</summary>
+    public const bool USE_FIRSTOPEN = true;
+
+    private static bool sessionFirstOpen = true;
+
+    private readonly Action onSceneLevelLoaded;
+    private ISceneSystem? _sceneSystem;
+    private ILevelSystem? _levelSystem;
+
+    static BaseLevelController() => FrameworkReset.Register(static () => sessionFirstOpen = true);
+
+    protected BaseLevelController() => onSceneLevelLoaded = OnSceneLevelLoaded;
+
+    /// <summary>The scene every load of this controller loads into slot 0; none in the base form.</summary>
+    public virtual SceneReference? SceneReference => null;
+
+    /// <summary>True until the first load of <typeparamref name="T"/> in this run.</summary>
+    public static bool SessionFirstOpen => sessionFirstOpen;
+
+    protected T? CurrentLevel { get; private set; }
+
+    protected ISceneSystem? SceneSystem => _sceneSystem ??= Velk.GetSystem<SceneSystem>();
+
+    protected ILevelSystem? LevelSystem => _levelSystem ??= Velk.GetSystem<LevelSystem>();
+
+    /// <summary>Starts a load and returns at once.</summary>
+    /// <exception cref="InvalidCastException"><paramref name="level"/> is not a <typeparamref name="T"/>; no load starts.</exception>
+    public virtual void LoadLevel(ILevel level, ILevelController? previousLevelController)
+    {
+        if (level is not T record)
+        {
+            throw new InvalidCastException($"{GetType().Name} loads {typeof(T).Name} records, not {level?.GetType().Name ?? "none"}.");
+        }
+
+        CurrentLevel = record;
+        if (USE_FIRSTOPEN && sessionFirstOpen)
+        {
+            StartRoutine(LoadLevelCoroutine(LoadingType.None, previousLevelController));
+            sessionFirstOpen = false;
+        }
+        else
+        {
+            StartRoutine(LoadLevelCoroutine(LoadingType.InOnly, previousLevelController));
+        }
+    }
+
+    public virtual IEnumerator LoadLevelAssetsAndConfiguration()
+    {
+        yield return null;
+    }
+
+    public virtual IEnumerator UnLoadLevelAssetsAndConfiguration()
+    {
+        yield return null;
+    }
+
+    public virtual IEnumerator AppearLoadingWindow(LoadingWindow? loadingWindow, LoadingType loadingType) =>
+        LoadingCurtain.Appear(loadingWindow, loadingType);
+
+    public virtual IEnumerator DisappearLoadingWindow(LoadingWindow? loadingWindow, LoadingType loadingType) =>
+        LoadingCurtain.Disappear(loadingWindow, loadingType);
+
+    protected virtual void Initialize()
+    {
+    }
+
+    protected override void OnCreate() => Initialize();
+
+    private static LoadingWindow? Curtain => Velk.GetSystem<WindowSystem>()?.ForceGet<LoadingWindow>();
+
+    private IEnumerator LoadLevelCoroutine(LoadingType loadingType, ILevelController? previousLevelController)
+    {
+        yield return AppearLoadingWindow(Curtain, loadingType);
+        if (previousLevelController is not null)
+        {
+            yield return previousLevelController.UnLoadLevelAssetsAndConfiguration();
+        }
+
+        if (Velk.GetSystem<AppSystem>() is { } app)
+        {
+            yield return app.CleanMemory();
+        }
+
+        LevelSystem?.LevelUnLoaded();
+        if (SceneReference is not { } scene)
+        {
+            Log.Error($"{GetType().Name} has no game scene to load: the scene system lists none.");
+            yield break;
+        }
+
+        SceneSystem?.LoadScene(scene.ScenePath, 0, LoadingType.None, onSceneLevelLoaded);
+    }
+
+    private void OnSceneLevelLoaded() => StartRoutine(OnSceneLoadedCoroutine());
+
+    private IEnumerator OnSceneLoadedCoroutine()
+    {
+        yield return LoadLevelAssetsAndConfiguration();
+        LevelSystem?.LevelLoaded(CurrentLevel!, null);
+        StartRoutine(DisappearLoadingWindow(Curtain, LoadingType.OutOnly));
+    }
+}

@@ -1,0 +1,10 @@
+using Hatchline.Engine.Core;
+using Hatchline.Game;
+
+namespace Hatchline.Framework.Levels;
+
+/// <summary>An ordinary level: its template carries the track and the paint values.</summary>
+public sealed class LevelData : BaseLevel
+{
+    public Template<LevelControllerr>? LevelTemplate { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Hatchline.Game;
+
+/// <summary>A pool controller whose copies can all be returned at once.</summary>
+public interface IDespawnablePoolController
+{
+    void DespawnAll();
+}

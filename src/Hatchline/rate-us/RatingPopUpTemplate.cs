@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hatchline.Content.Art;
+using Hatchline.Content.Windows;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.UI;
+using Hatchline.UI;
+
+namespace Hatchline.RateUs;
+
+/// <summary>
+/// The rating dialog's look, in the style of the settings pop-up: the game dimmed behind a white card with
+/// the question, a row of five stars and a "Not now" button. Tapping off the card answers "Not now".
+/// </summary>
+public static class RatingPopUpTemplate
+{
+    /// <summary>The dim reaches this far past the safe area it is made in, so it covers the screen behind the cut-outs too.</summary>
+    private const float Bleed = 600f;
+
+    private const float StarSpacing = 150f;
+
+    private static readonly Vector2 StarSize = new(130f);
+
+    public static Template<RatingPopUp> Create() => new(nameof(RatingPopUp), Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(nameof(RatingPopUp)).AddComponent<LayoutRect>();
+        root.FillParent();
+        root.OffsetMin = new Vector2(-Bleed);
+        root.OffsetMax = new Vector2(Bleed);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        var popUp = root.SceneObject.AddComponent<RatingPopUp>();
+
+        // The pop-up's first child is its content panel, and the first button found is the background.
+        var panel = StyleLayout.Place("Panel", root.Transform, StyleLayout.Centre, new Vector2(0f, 40f), new Vector2(860f, 720f));
+        var dim = StyleLayout.Fill(root, StylePalette.Dim, raycastTarget: true);
+        var background = root.SceneObject.AddComponent<Button>();
+        background.TargetGraphic = dim;
+        background.PressedTint = Color.White;
+
+        StyleLayout.Card(panel, StylePalette.Card, 64f);
+        panel.SceneObject.AddComponent<ClickBlockerPanel>();
+        StyleLayout.Text(StyleLayout.Place("Title", panel.Transform, StyleLayout.Top, new Vector2(0f, -50f), new Vector2(760f, 110f)), "ENJOYING HATCHLINE?", StyleType.Heading, StylePalette.Ink);
+        StyleLayout.Text(StyleLayout.Place("Prompt", panel.Transform, StyleLayout.Top, new Vector2(0f, -170f), new Vector2(760f, 80f)), "Tap a star to rate the game.", StyleType.Caption, StylePalette.InkSoft, bold: false);
+
+        for (var i = 0; i < RatingPopUp.MaxStars; i++)
+        {
+            var stars = i + 1;
+            var x = (i - ((RatingPopUp.MaxStars - 1) / 2f)) * StarSpacing;
+            var star = StyleLayout.Place("Star" + stars, panel.Transform, StyleLayout.Centre, new Vector2(x, 10f), StarSize);
+            var picture = StyleLayout.Picture(star, GameSprites.Star, StylePalette.Sun);
+            picture.RaycastTarget = true;
+            var button = star.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = picture;
+            button.OnClick.AddListener(() => popUp.Rate(stars));
+        }
+
+        StyleButtons.Pill("NotNowButton", panel.Transform, StyleLayout.Bottom, new Vector2(0f, 70f), new Vector2(520f, 150f), StyleTone.Lilac, "NOT NOW")
+            .OnClick.AddListener(popUp.NotNow);
+
+        var hint = StyleLayout.Place("CloseHint", root.Transform, StyleLayout.Centre, new Vector2(0f, -400f), new Vector2(760f, 70f));
+        StyleLayout.Text(hint, "Tap outside to close", StyleType.Caption, Color.White, bold: false);
+        return root.SceneObject;
+    }
+}

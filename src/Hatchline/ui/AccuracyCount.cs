@@ -1,0 +1,49 @@
+using Hatchline.Engine.Tweening;
+using Hatchline.Engine.UI;
+
+namespace Hatchline.UI;
+
+/// <summary>
+/// One count of a result window's accuracy: a running fill tweened from 0 to its target that, on every
+/// update, goes into an image's fill amount and a label's text (the whole percent, truncated). Each count
+/// keeps its own fill, so a count still running when the next one starts never mixes with it.
+/// </summary>
+internal sealed class AccuracyCount
+{
+    private readonly AccuracyTexts texts;
+    private readonly Label? label;
+    private readonly Image? image;
+    private float fill;
+
+    private AccuracyCount(AccuracyTexts texts, Label? label, Image? image)
+    {
+        this.texts = texts;
+        this.label = label;
+        this.image = image;
+    }
+
+    /// <summary>The whole percent a fill shows: truncated toward zero, so 0.699999 shows 69.</summary>
+    public static int Percent(float fill) => (int)(fill * 100f);
+
+    /// <summary>Counts from 0 to <paramref name="target"/> over <paramref name="duration"/> seconds with the library's default easing.</summary>
+    public static Tween Run(AccuracyTexts texts, float target, float duration, Label? label, Image? image, Action onComplete)
+    {
+        var count = new AccuracyCount(texts, label, image);
+        return Tweens.To(() => count.fill, value => count.fill = value, target, duration)
+            .OnUpdate(count.Show)
+            .OnComplete(onComplete);
+    }
+
+    private void Show()
+    {
+        if (image is not null)
+        {
+            image.FillAmount = fill;
+        }
+
+        if (label is not null)
+        {
+            label.Text = texts.Text(Percent(fill));
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Routines;
+using Hatchline.Engine.UI;
+using Hatchline.Framework.Levels;
+using Hatchline.Framework.Scores;
+using Hatchline.Framework.Systems;
+using Hatchline.Framework.Windows;
+
+namespace Hatchline.UI;
+
+/// <summary>
+/// The result shown when a level is won. Each appearance hides the result content, waits for the end-of-level
+/// camera move, then counts the accuracy up from zero; when the count ends the celebration and the
+/// next-level button come on (and stay on for later wins).
+/// </summary>
+public sealed class GameWonWindow : BaseWindow
+{
+    private static readonly AccuracyTexts Texts = new("ACCURACY: ", "%");
+
+    private LevelSystem? _levelSystem;
+
+    /// <summary>Holds the result content; hidden until the count starts.</summary>
+    public SceneObject? SafeContents { get; set; }
+
+    /// <summary>The celebration, switched on when the count ends.</summary>
+    public SceneObject? Particle { get; set; }
+
+    public Label? PercentText { get; set; }
+
+    /// <summary>Shows the accuracy as its fill amount, 0 to 1.</summary>
+    public Image? AccurateFillImage { get; set; }
+
+    public SceneObject? NextLevelButton { get; set; }
+
+    /// <summary>Seconds the count takes.</summary>
+    public float AccurateFillTime { get; set; } = 1f;
+
+    private LevelSystem? levelSystem => _levelSystem ??= Velk.GetSystem<LevelSystem>();
+
+    /// <summary>Loads the next level: the level number moved on when the game was won. Bound to the next-level button.</summary>
+    public void _NextButton()
+    {
+        SetBlocksRaycasts(true);
+
+        // Blocks every later press until the window appears again, so a double tap loads one level.
+        SetActiveBlocker(true);
+        levelSystem?.ConfigureAndLoadLevel();
+    }
+
+    protected override void OnPreAppear()
+    {
+        base.OnPreAppear();
+        SafeContents?.SetActive(false);
+        StartRoutine(EnableGameWinPanel());
+    }
+
+    private IEnumerator EnableGameWinPanel()
+    {
+        yield return Wait.Seconds(Velk.GetSystem<CameraSystem>()?.WinCameraMovingTime ?? 0f);
+        if (PercentText is { } text)
+        {
+            text.Text = Texts.Text(0);
+        }
+
+        if (AccurateFillImage is { } image)
+        {
+            image.FillAmount = 0f;
+        }
+
+        SafeContents?.SetActive(true);
+        var percentage = Velk.GetSystem<ScoreSystem>()?.PaintPercentage ?? 0;
+        AccuracyCount.Run(Texts, percentage / 100f, AccurateFillTime, PercentText, AccurateFillImage, OnCountComplete);
+    }
+
+    private void OnCountComplete()
+    {
+        Particle?.SetActive(true);
+        NextLevelButton?.SetActive(true);
+    }
+}

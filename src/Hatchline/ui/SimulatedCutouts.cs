@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hatchline.Content.Windows;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Mathematics;
+using Hatchline.Engine.Platform;
+using Hatchline.Engine.UI;
+using Hatchline.Framework.Systems;
+
+namespace Hatchline.UI;
+
+/// <summary>
+/// A designer's view of a simulated phone: over everything else it shades the screen outside the simulated
+/// safe area and draws a dark rounded notch in the middle of each cut-out edge, so a layout can be checked
+/// against them. A safe-area fitter makes it at its first update while simulating; it then lives for the
+/// whole run, follows screen size changes, and takes no touches.
+/// </summary>
+public sealed class SimulatedCutouts : Behaviour
+{
+    private const int SortingOrder = 10000;
+    private const float NotchRadius = 36f;
+    private static readonly Color Band = Color.FromBytes(12, 12, 16, 120);
+    private static readonly Color Notch = Color.FromBytes(12, 12, 16);
+
+    private static SimulatedCutouts? current;
+
+    private readonly LayoutRect[] bands = new LayoutRect[4];
+    private readonly LayoutRect[] notches = new LayoutRect[4];
+    private Rect lastSafe;
+    private (int Width, int Height) lastScreen;
+    private bool isLaidOut;
+    private SimDevice rectsDevice;
+    private Rect[] rects = SafeArea.DefaultSafeRects(SimDevice.None);
+
+    static SimulatedCutouts() => FrameworkReset.Register(static () => current = null);
+
+    /// <summary>
+    /// Builds the overlay unless one is alive. Called from a frame's update, never while a scene or template
+    /// is being built, where an object moved to the persistent scene would never get its hooks.
+    /// </summary>
+    public static void Ensure()
+    {
+        if (IsAlive(current))
+        {
+            return;
+        }
+
+        var root = new SceneObject(nameof(SimulatedCutouts));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        var cutouts = root.AddComponent<SimulatedCutouts>();
+        for (var side = 0; side < 4; side++)
+        {
+            var band = new SceneObject("Band", root.Transform).AddComponent<LayoutRect>();
+            StyleLayout.Fill(band, Band);
+            cutouts.bands[side] = band;
+
+            var notch = new SceneObject("Notch", root.Transform).AddComponent<LayoutRect>();
+            StyleLayout.Panel(notch, Notch, NotchRadius);
+            cutouts.notches[side] = notch;
+        }
+
+        DontDestroyOnLoad(root);
+        current = cutouts;
+        cutouts.Layout();
+    }
+
+    protected override void OnLateUpdate() => Layout();
+
+    private void Layout()
+    {
+        var width = Application.ScreenWidth;
+        var height = Application.ScreenHeight;
+        var simulating = SafeArea.IsSimulating && width > 0 && height > 0;
+        if (rectsDevice != SafeArea.Sim)
+        {
+            rectsDevice = SafeArea.Sim;
+            rects = SafeArea.DefaultSafeRects(rectsDevice);
+        }
+
+        var safe = simulating ? SafeArea.ScaleToScreen(rects, width, height) : new Rect(0f, 0f, width, height);
+        if (isLaidOut && safe == lastSafe && (width, height) == lastScreen)
+        {
+            return;
+        }
+
+        isLaidOut = true;
+        lastSafe = safe;
+        lastScreen = (width, height);
+        var w = Math.Max(width, 1);
+        var h = Math.Max(height, 1);
+        var left = safe.X / w;
+        var bottom = safe.Y / h;
+        var right = safe.XMax / w;
+        var top = safe.YMax / h;
+
+        // Top, bottom, left, right: each band covers its cut-out edge; its notch bleeds past the screen edge
+        // so that only the corners facing the screen are rounded.
+        Place(0, new Vector2(0f, top), Vector2.One, new Vector2(0.25f, top), new Vector2(0.75f, 1f), new Vector2(0f, NotchRadius), h - safe.YMax);
+        Place(1, Vector2.Zero, new Vector2(1f, bottom), new Vector2(0.3f, 0f), new Vector2(0.7f, bottom), new Vector2(0f, -NotchRadius), safe.Y);
+        Place(2, Vector2.Zero, new Vector2(left, 1f), new Vector2(0f, 0.3f), new Vector2(left, 0.7f), new Vector2(-NotchRadius, 0f), safe.X);
+        Place(3, new Vector2(right, 0f), Vector2.One, new Vector2(right, 0.3f), new Vector2(1f, 0.7f), new Vector2(NotchRadius, 0f), w - safe.XMax);
+    }
+
+    private void Place(int side, Vector2 bandMin, Vector2 bandMax, Vector2 notchMin, Vector2 notchMax, Vector2 bleed, float inset)
+    {
+        var visible = inset >= 0.5f;
+        var band = bands[side];
+        var notch = notches[side];
+        band.SceneObject.SetActive(visible);
+        notch.SceneObject.SetActive(visible);
+        if (!visible)
+        {
+            return;
+        }
+
+        band.SetAnchors(bandMin, bandMax);
+        band.SizeDelta = Vector2.Zero;
+        band.AnchoredPosition = Vector2.Zero;
+        notch.SetAnchors(notchMin, notchMax);
+        notch.OffsetMin = Vector2.Min(bleed, Vector2.Zero);
+        notch.OffsetMax = Vector2.Max(bleed, Vector2.Zero);
+    }
+}

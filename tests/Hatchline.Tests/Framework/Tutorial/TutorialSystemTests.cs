@@ -1,0 +1,74 @@
+using Hatchline.Engine.Platform;
+using Hatchline.Framework.Systems;
+using Hatchline.Framework.Tutorial;
+using Hatchline.Framework.Windows;
+using Hatchline.UI;
+
+namespace Hatchline.Tests.Framework.Tutorial;
+
+public sealed class TutorialSystemTests : LevelStartTest
+{
+    [Fact]
+    public void A_visible_tap_hand_is_handed_out_again_and_nothing_is_made()
+    {
+        StartGameScene();
+        LoadLevel();
+        FramesUntilAppeared();
+        var windows = LiveWindows.Count;
+
+        var again = Tutorials.ForceGet<TapHandTutorial>();
+
+        Assert.Same(TapHand(), again);
+        Frame();
+        Assert.Equal(windows, LiveWindows.Count);
+    }
+
+    [Fact]
+    public void A_hidden_tap_hand_is_not_reused_while_it_fades_out_a_new_copy_is_made()
+    {
+        StartGameScene();
+        LoadLevel();
+        FramesUntilAppeared();
+        var shown = TapHand()!;
+        PressScreen();
+        while (shown.IsVisible)
+        {
+            Frame();
+        }
+
+        var next = Tutorials.ForceGet<TapHandTutorial>();
+
+        Assert.NotNull(next);
+        Assert.NotSame(shown, next);
+        var safeArea = Velk.GetSystem<WindowSystem>()!.Get<StaticMainCanvas>()!.SafeAreaLayoutRect!.Transform;
+        Assert.Same(safeArea, next.Transform.Parent);
+        Assert.Same(next.Transform, safeArea.GetChild(safeArea.ChildCount - 1));
+    }
+
+    [Fact]
+    public void Without_a_template_the_error_is_logged_and_nothing_is_handed_out()
+    {
+        StartGameScene(withTapHand: false);
+
+        var hand = Tutorials.ForceGet<TapHandTutorial>();
+
+        Assert.Null(hand);
+        Assert.Equal(1, CountLines(LogLevel.Error, "Hand tutorial template can not be found on handTutorialTemplates List. Please add template to list on TutorialService!"));
+    }
+
+    [Fact]
+    public void Hide_lets_the_visible_hand_disappear_and_it_returns_to_its_pool()
+    {
+        StartGameScene();
+        LoadLevel();
+        FramesUntilAppeared();
+        var hand = TapHand()!;
+
+        Tutorials.Hide<TapHandTutorial>();
+        Wait(0.5f);
+
+        Assert.False(hand.IsVisible);
+        Assert.Equal(0f, hand.CanvasGroup.Alpha);
+        Assert.False(hand.SceneObject.ActiveSelf);
+    }
+}
