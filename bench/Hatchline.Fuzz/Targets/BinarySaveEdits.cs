@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Save;
 using Hatchline.Fuzz.Kit;
 using MessagePack;
@@ -141,11 +142,11 @@ internal static class BinarySaveEdits
             case 12:
                 // Three classes announced, one given.
                 writer.WriteArrayHeader(3);
-                writer.Write(SavedClassSet.NameOf(typeof(ReadyFuzzState)));
+                writer.Write(SavedClassSet.NameOf(typeof(GameReadyState)));
                 break;
             case 13:
                 writer.WriteArrayHeader(1);
-                writer.WriteString(Encoding.UTF8.GetBytes(SavedClassSet.NameOf(typeof(ReadyFuzzState)) + "\0"));
+                writer.WriteString(Encoding.UTF8.GetBytes(SavedClassSet.NameOf(typeof(GameReadyState)) + "\0"));
                 break;
             default:
                 writer.Write(DateTime.UnixEpoch);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Save;
 using Hatchline.Fuzz.Kit;
 
@@ -9,7 +10,7 @@ namespace Hatchline.Fuzz.Targets;
 /// <summary>Save files in the JSON format, written by hand from its description, with one entry or key made wrong.</summary>
 internal static class JsonSaveEdits
 {
-    private static readonly string Ready = typeof(ReadyFuzzState).FullName!;
+    private static readonly string Ready = typeof(GameReadyState).FullName!;
 
     /// <summary>Entries that break the format: a value not of its kind, a kind that does not exist, a shape that is not an entry.</summary>
     private static readonly string[] BadEntries =

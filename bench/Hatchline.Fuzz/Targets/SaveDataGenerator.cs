@@ -70,7 +70,7 @@ internal static class SaveDataGenerator
         var stack = new Stack<Type>();
         for (var count = random.Next(6); count > 0; count--)
         {
-            stack.Push(random.Pick(FuzzState.All));
+            stack.Push(random.Pick(SavedStates.All));
         }
 
         return stack;

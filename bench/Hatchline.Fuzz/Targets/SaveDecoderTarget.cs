@@ -1,4 +1,5 @@
 using Hatchline.Engine.Platform;
+using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Save;
 using Hatchline.Fuzz.Kit;
 
@@ -19,9 +20,9 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
     private const string SavingToLocal = "Saving data to local...";
     private const string ReadingError = "Reading error: ";
 
-    private static readonly string Won = typeof(WonFuzzState).FullName!;
+    private static readonly string Won = typeof(GameWonState).FullName!;
 
-    private readonly SavedClassSet classes = FuzzState.Classes();
+    private readonly SavedClassSet classes = SavedStates.Classes();
     private ScratchFolder? folder;
     private SaveHarness? harness;
 

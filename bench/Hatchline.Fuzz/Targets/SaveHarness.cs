@@ -22,7 +22,7 @@ internal sealed class SaveHarness
         Log.AddSink(captured);
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder });
         Preferences.Current = new MemoryPreferenceStore();
-        SaveSystem.StateClasses = FuzzState.Classes();
+        SaveSystem.StateClasses = SavedStates.Classes();
         SceneManager.AddToBuild(ScenePath, _ =>
         {
             new SceneObject("Velk").AddComponent<Velk>();
