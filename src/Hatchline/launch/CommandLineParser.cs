@@ -26,7 +26,7 @@ internal static class CommandLineParser
     {
         Description = "Stop after N frames, closing as a window close does.",
         HelpName = "N",
-        CustomParser = result => PositiveWhole(result),
+        CustomParser = PositiveWhole,
     };
 
     private static readonly Option<float?> FixedDt = new("--fixed-dt")
