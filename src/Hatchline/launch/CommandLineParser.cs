@@ -7,6 +7,8 @@ namespace Hatchline.Launch;
 /// <summary>Turns the executable's arguments into <see cref="LaunchOptions"/>, with usage text for mistakes.</summary>
 internal static class CommandLineParser
 {
+    private const int DefaultScreenshotEvery = 30;
+
     private static readonly Dictionary<string, AutoplayMode> AutoplayModes = new(StringComparer.Ordinal)
     {
         ["perfect"] = AutoplayMode.Perfect,
@@ -31,15 +33,22 @@ internal static class CommandLineParser
     {
         Description = "Stop after N frames, closing as a window close does.",
         HelpName = "N",
+        CustomParser = PositiveWhole,
     };
 
     private static readonly Option<float?> FixedDt = new("--fixed-dt")
     {
         Description = "Use a fixed frame time of S seconds (deterministic runs).",
         HelpName = "S",
+        CustomParser = FrameSeconds,
     };
 
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed the random numbers.", HelpName = "N" };
+    private static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed the random numbers.",
+        HelpName = "N",
+        CustomParser = Whole,
+    };
 
     private static readonly Option<string?> Screenshot = new("--screenshot")
     {
@@ -51,13 +60,15 @@ internal static class CommandLineParser
     {
         Description = "Frames between screenshots.",
         HelpName = "N",
-        DefaultValueFactory = _ => 30,
+        DefaultValueFactory = _ => DefaultScreenshotEvery,
+        CustomParser = result => result.Tokens.Count == 0 ? DefaultScreenshotEvery : PositiveWhole(result) ?? DefaultScreenshotEvery,
     };
 
-    private static readonly Option<string?> Autoplay = new("--autoplay")
+    private static readonly Option<AutoplayMode?> Autoplay = new("--autoplay")
     {
         Description = "Let a player touch the screen by itself: perfect (releases each stroke at its row's end), random, or idle (never touches).",
-        HelpName = "MODE",
+        HelpName = "perfect|random|idle",
+        CustomParser = AutoplayName,
     };
 
     private static readonly Option<string?> Record = new("--record")
@@ -74,52 +85,43 @@ internal static class CommandLineParser
 
     private static readonly Option<int?> Level = new("--level")
     {
-        Description = "Start on entry N of the level list (1 is the first level).",
+        Description = "Start on entry N of the level list (1 is the first level, 0 the bonus sheet).",
         HelpName = "N",
+        CustomParser = NonNegativeWhole,
+    };
+
+    // Arguments that start with '@' are values (a folder may be named so), never files to read more arguments from.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    // Built once: adding the options to a new command on every call would give each option one more parent per call.
+    private static readonly RootCommand Root = new("Hatchline: paint the picture, row by row.")
+    {
+        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level,
     };
 
     static CommandLineParser()
     {
-        Autoplay.AcceptOnlyFromAmong(AutoplayModes.Keys.ToArray());
-        Level.Validators.Add(result =>
-        {
-            if (SingleToken(result) is { } text
-                && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-                && value < 0)
-            {
-                result.AddError("--level must be a whole number, 0 or above.");
-            }
-        });
-        Frames.Validators.Add(Positive);
-        ScreenshotEvery.Validators.Add(Positive);
-        FixedDt.Validators.Add(result =>
-        {
-            if (SingleToken(result) is { } text
-                && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                && !(value > 0f && value <= 1f))
-            {
-                result.AddError("--fixed-dt must be a number of seconds above 0 and at most 1.");
-            }
-        });
-    }
-
-    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; returns the exit code.</summary>
-    public static int Invoke(string[] args, Func<LaunchOptions, int> run)
-    {
-        var root = new RootCommand("Hatchline: paint the picture, row by row.")
-        {
-            DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level,
-        };
-        root.Validators.Add(result =>
+        DataDir.Validators.Add(Folder);
+        Screenshot.Validators.Add(Folder);
+        Record.Validators.Add(FilePath);
+        Replay.Validators.Add(FilePath);
+        Root.Validators.Add(result =>
         {
             if (result.GetResult(Replay) is not null && result.GetResult(Autoplay) is not null)
             {
                 result.AddError("--replay plays recorded input and cannot be combined with --autoplay.");
             }
         });
-        root.SetAction(result => run(ToOptions(result)));
-        var parsed = root.Parse(args);
-        return parsed.Invoke();
+
+        // The game takes its options only; the shell-completion directive "[suggest]" can throw inside the library.
+        Root.Directives.Clear();
+    }
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; returns the exit code.</summary>
+    public static int Invoke(string[] args, Func<LaunchOptions, int> run)
+    {
+        Root.SetAction(result => run(ToOptions(result)));
+        return Root.Parse(args, Configuration).Invoke();
     }
 
     private static LaunchOptions ToOptions(ParseResult result) => new()
@@ -132,22 +134,106 @@ internal static class CommandLineParser
         Seed = result.GetValue(Seed),
         ScreenshotDirectory = result.GetValue(Screenshot),
         ScreenshotEvery = result.GetValue(ScreenshotEvery),
-        Autoplay = result.GetValue(Autoplay) is { } mode ? AutoplayModes[mode] : null,
+        Autoplay = result.GetValue(Autoplay),
         RecordFile = result.GetValue(Record),
         ReplayFile = result.GetValue(Replay),
         Level = result.GetValue(Level),
     };
 
-    /// <summary>The option's value text; a value that does not convert is reported by the parser itself.</summary>
-    private static string? SingleToken(OptionResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+    // Numbers are read the same on every machine: "0.02" is never two, nor refused, where the comma is the decimal mark.
+    private static int? Whole(ArgumentResult result)
+    {
+        if (SingleToken(result) is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
 
-    private static void Positive(OptionResult result)
+        return Refuse<int?>(result, "a whole number");
+    }
+
+    private static int? PositiveWhole(ArgumentResult result)
     {
         if (SingleToken(result) is { } text
             && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            && value <= 0)
+            && value > 0)
         {
-            result.AddError(string.Create(CultureInfo.InvariantCulture, $"{result.Option.Name} must be a whole number above 0."));
+            return value;
+        }
+
+        return Refuse<int?>(result, "a whole number above 0");
+    }
+
+    private static int? NonNegativeWhole(ArgumentResult result)
+    {
+        if (SingleToken(result) is { } text
+            && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            && value >= 0)
+        {
+            return value;
+        }
+
+        return Refuse<int?>(result, "a whole number, 0 or above");
+    }
+
+    private static AutoplayMode? AutoplayName(ArgumentResult result) =>
+        SingleToken(result) is { } text && AutoplayModes.TryGetValue(text, out var mode)
+            ? mode
+            : Refuse<AutoplayMode?>(result, "perfect, random or idle");
+
+    private static float? FrameSeconds(ArgumentResult result)
+    {
+        if (SingleToken(result) is { } text
+            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && value is > 0f and <= 1f)
+        {
+            return value;
+        }
+
+        return Refuse<float?>(result, "a number of seconds above 0 and at most 1, written with a decimal point");
+    }
+
+    private static T? Refuse<T>(ArgumentResult result, string expected)
+    {
+        result.AddError($"{OptionName(result)} must be {expected}.");
+        return default;
+    }
+
+    private static string OptionName(ArgumentResult result) => result.Parent is OptionResult option ? option.Option.Name : "The value";
+
+    private static string? SingleToken(SymbolResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
+    /// <summary>Refuses a folder the platform cannot take as a path (empty, blank, holding a NUL), which would stop the game at start.</summary>
+    private static void Folder(OptionResult result)
+    {
+        if (SingleToken(result) is { } text && !IsUsablePath(text))
+        {
+            result.AddError($"{result.Option.Name} must name a folder.");
+        }
+    }
+
+    private static void FilePath(OptionResult result)
+    {
+        if (SingleToken(result) is { } text && !IsUsablePath(text))
+        {
+            result.AddError($"{result.Option.Name} must name a file.");
+        }
+    }
+
+    private static bool IsUsablePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            _ = Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
         }
     }
 }

@@ -76,7 +76,9 @@ internal static class BinarySaveDataCodec
 
             return data;
         }
-        catch (Exception exception) when (exception is MessagePackSerializationException or EndOfStreamException or OverflowException)
+        // A length past the end of the data (a string claiming 4 GB) makes the reader slice out of range.
+        catch (Exception exception) when (exception is MessagePackSerializationException or EndOfStreamException or OverflowException
+            or ArgumentOutOfRangeException)
         {
             throw new InvalidDataException($"The save data is damaged: {exception.Message}", exception);
         }

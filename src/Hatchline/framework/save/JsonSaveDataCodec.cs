@@ -61,9 +61,17 @@ internal static class JsonSaveDataCodec
             }
 
             var data = new SaveSystem.SaveData();
-            foreach (var property in root.EnumerateObject())
+            try
             {
-                data[property.Name] = ReadValue(property.Name, property.Value, classes);
+                foreach (var property in root.EnumerateObject())
+                {
+                    data[property.Name] = ReadValue(property.Name, property.Value, classes);
+                }
+            }
+            catch (InvalidOperationException exception)
+            {
+                // Text that is not valid Unicode (broken UTF-8, a lone surrogate escape) parses, and fails only when read as a string.
+                throw new InvalidDataException($"The save data holds text that is not valid Unicode: {exception.Message}", exception);
             }
 
             return data;

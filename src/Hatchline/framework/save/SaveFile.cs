@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hatchline.Framework.Save;
 
 /// <summary>File steps of the save system: replacing the save file in one move, and keeping a damaged one aside.</summary>
@@ -36,12 +38,30 @@ internal static class SaveFile
         }
     }
 
-    /// <summary>Copies a file that could not be decoded to "*.bad" before anything can overwrite it; returns the copy's path.</summary>
+    /// <summary>
+    /// Copies a file that could not be decoded to "*.bad" (then "*.bad.1", "*.bad.2", …) before anything can
+    /// overwrite it; returns the copy's path. An earlier copy is never replaced, and a damaged file read again on
+    /// a later start, before any write replaced it, is not copied a second time.
+    /// </summary>
     public static string KeepAside(string path)
     {
-        var keptAside = path + KeptAsideSuffix;
-        File.Copy(path, keptAside, overwrite: true);
-        return keptAside;
+        var damaged = File.ReadAllBytes(path);
+        for (var attempt = 0; ; attempt++)
+        {
+            var keptAside = attempt == 0
+                ? path + KeptAsideSuffix
+                : string.Create(CultureInfo.InvariantCulture, $"{path}{KeptAsideSuffix}.{attempt}");
+            if (!File.Exists(keptAside))
+            {
+                File.Copy(path, keptAside, overwrite: false);
+                return keptAside;
+            }
+
+            if (File.ReadAllBytes(keptAside).AsSpan().SequenceEqual(damaged))
+            {
+                return keptAside;
+            }
+        }
     }
 
     private static void TryDelete(string path)

@@ -25,6 +25,9 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     private readonly WaitForSeconds hibritWait = Wait.Seconds(HIBRIT_SAVE_DURATION);
     private SaveData? saveData;
     private bool isFirstRun;
+
+    /// <summary>Set while the last write reached the backup but not the file, so that the backup holds the newer data.</summary>
+    private bool fileBehindBackup;
     private RoutineHandle hibritRoutine;
 
     /// <summary>The classes a save may name in a stack of classes; the game registers its state classes here.</summary>
@@ -256,12 +259,19 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     {
         saveData = new SaveData();
         var path = SaveFullPath;
-        if (File.Exists(path))
+
+        // After a failed file write the file is older than the backup; reading it would undo what was saved since.
+        if (fileBehindBackup && HasBackup())
+        {
+            ReadBackup();
+        }
+
+        if (saveData.Count == 0 && File.Exists(path))
         {
             ReadFile(path);
         }
 
-        if (saveData.Count == 0 && HasBackup())
+        if (saveData.Count == 0 && !fileBehindBackup && HasBackup())
         {
             ReadBackup();
         }
@@ -297,10 +307,12 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         try
         {
             SaveFile.ReplaceAtomically(SaveFullPath, bytes);
+            fileBehindBackup = false;
             Log.Info("Saving data to local...");
         }
         catch (Exception exception)
         {
+            fileBehindBackup = true;
             Log.Warning("Writing error: " + exception.Message);
         }
 
