@@ -1,5 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Input;
+using Hatchline.Engine.Platform;
 
 namespace Hatchline.Launch;
 
@@ -40,9 +41,19 @@ internal sealed class InputRecorder : Behaviour
 
     protected override void OnApplicationQuit()
     {
-        if (Recording is not null && Path is not null)
+        if (Recording is null || Path is null)
+        {
+            return;
+        }
+
+        try
         {
             Recording.Save(Path);
+            Log.Info($"Recorded {Recording.Samples.Count} pointer changes into '{Path}'.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the recording '{Path}': {exception.Message}");
         }
     }
 }
