@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchline.Content.Gameplay;
 using Hatchline.Content.Sounds;
 using Hatchline.Content.Tutorial;
 using Hatchline.Content.Windows;
@@ -22,6 +23,7 @@ using Hatchline.Framework.Tutorial;
 using Hatchline.Framework.Vibration;
 using Hatchline.Framework.Windows;
 using Hatchline.Game;
+using Hatchline.Game.Feedback;
 using Hatchline.RateUs;
 
 namespace Hatchline.Content.Scenes;
@@ -93,6 +95,7 @@ internal static class MainScene
         AddSystem<FrameworkSystem>(root);
         AddSystem<RemoteConfigurationSystem>(root);
         AddSystem<CurrencySystem>(root);
+        FeedbackTemplates.Configure(AddSystem<FeedbackSystem>(root));
         AddSceneSystem(root);
     }
 
