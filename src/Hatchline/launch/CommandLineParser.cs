@@ -90,13 +90,19 @@ internal static class CommandLineParser
         CustomParser = NonNegativeWhole,
     };
 
+    private static readonly Option<string?> SimulateDevice = new("--simulate-device")
+    {
+        Description = "In developer mode, show the safe area and cut-outs of a phone: iPhoneX, iPhoneXsMax, Pixel3XL_LSL, Pixel3XL_LSR or None.",
+        HelpName = "NAME",
+    };
+
     // Arguments that start with '@' are values (a folder may be named so), never files to read more arguments from.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
     // Built once: adding the options to a new command on every call would give each option one more parent per call.
     private static readonly RootCommand Root = new("Hatchline: paint the picture, row by row.")
     {
-        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level,
+        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level, SimulateDevice,
     };
 
     static CommandLineParser()
@@ -105,6 +111,14 @@ internal static class CommandLineParser
         Screenshot.Validators.Add(Folder);
         Record.Validators.Add(FilePath);
         Replay.Validators.Add(FilePath);
+        SimulateDevice.Validators.Add(result =>
+        {
+            if (SingleToken(result) is { } name
+                && !Array.Exists(Enum.GetNames<UI.SimDevice>(), known => string.Equals(known, name.Trim(), StringComparison.OrdinalIgnoreCase)))
+            {
+                result.AddError($"--simulate-device does not know the phone '{name}'.");
+            }
+        });
         Root.Validators.Add(result =>
         {
             if (result.GetResult(Replay) is not null && result.GetResult(Autoplay) is not null)
@@ -136,6 +150,7 @@ internal static class CommandLineParser
         ScreenshotEvery = result.GetValue(ScreenshotEvery),
         Autoplay = result.GetValue(Autoplay),
         RecordFile = result.GetValue(Record),
+        SimulateDevice = result.GetValue(SimulateDevice),
         ReplayFile = result.GetValue(Replay),
         Level = result.GetValue(Level),
     };

@@ -7,6 +7,7 @@ using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Systems;
 using Hatchline.RateUs;
+using Hatchline.UI;
 
 namespace Hatchline.Launch;
 
@@ -45,6 +46,7 @@ internal static class GameHost
         try
         {
             StartServices();
+            SimulateDevice(options);
             if (RunDrivers.Prepare(options) is not { } drivers)
             {
                 return ExitFailure;
@@ -58,6 +60,23 @@ internal static class GameHost
             Console.Out.WriteLine($"[error] The game stopped: {exception.Message}");
             fileLog.Write(LogLevel.Exception, exception.ToString());
             return ExitFailure;
+        }
+    }
+
+    private static void SimulateDevice(LaunchOptions options)
+    {
+        if (options.SimulateDevice is not { } phone)
+        {
+            return;
+        }
+
+        if (options.DeveloperMode)
+        {
+            SafeArea.Simulate(phone);
+        }
+        else
+        {
+            Log.Warning("--simulate-device takes effect in developer mode (--dev) only.");
         }
     }
 

@@ -32,4 +32,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The position in the level list to start on; none for the saved progress.</summary>
     public int? Level { get; init; }
+
+    /// <summary>A phone whose safe area and cut-outs developer mode shows; none for the real screen.</summary>
+    public string? SimulateDevice { get; init; }
 }

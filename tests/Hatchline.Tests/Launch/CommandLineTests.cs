@@ -20,6 +20,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--fixed-dt", "-1")]
     [InlineData("--fixed-dt", "5")]
     [InlineData("--screenshot-every", "0")]
+    [InlineData("--simulate-device", "Nokia")]
+    [InlineData("--simulate-device", "3")]
     public void BadArgumentsExitNonZeroWithoutRunning(params string[] args)
     {
         var ran = false;
