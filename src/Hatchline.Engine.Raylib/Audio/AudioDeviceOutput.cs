@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hatchline.Engine.Audio;
+using Hatchline.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -44,6 +46,7 @@ internal sealed unsafe class AudioDeviceOutput : IDisposable
 
     public void Dispose()
     {
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Audio: the loudest sample sent to the device was {AudioOutput.LoudestSampleRead:0.000}."));
         AudioOutput.IsDeviceReady = false;
         StopAudioStream(stream);
         UnloadAudioStream(stream);

@@ -23,6 +23,7 @@ public static class AudioOutput
     private static bool warnedNoDevice;
     private static bool primed;
     private static long missedFrames;
+    private static float loudestRead;
 
     /// <summary>Set by the backend while a device pulls the mix; the mixer renders only then.</summary>
     public static bool IsDeviceReady
@@ -77,7 +78,9 @@ public static class AudioOutput
         }
 
         var copied = Math.Min(frames, available);
-        Ring.Read(destination[..(copied * Channels)]);
+        var mixed = destination[..(copied * Channels)];
+        Ring.Read(mixed);
+        NoteLoudest(mixed);
         if (copied < frames)
         {
             destination[(copied * Channels)..].Clear();
@@ -88,6 +91,9 @@ public static class AudioOutput
         return copied;
     }
 
+    /// <summary>The loudest sample handed to the device so far: proof that sound really reached it.</summary>
+    public static float LoudestSampleRead => Volatile.Read(ref loudestRead);
+
     /// <summary>Mixer side: appends mixed samples; returns how many fit.</summary>
     internal static int Write(ReadOnlySpan<float> samples) => Ring.Write(samples);
 
@@ -95,10 +101,23 @@ public static class AudioOutput
     internal static long TakeMissedFrames() => Interlocked.Exchange(ref missedFrames, 0);
 
     /// <summary>Reads whatever is buffered, without the reader's cushion or catch-up rules.</summary>
+    private static void NoteLoudest(ReadOnlySpan<float> samples)
+    {
+        var loudest = Volatile.Read(ref loudestRead);
+        foreach (var sample in samples)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(sample));
+        }
+
+        // Only the device's thread reads, so a plain store cannot lose a louder value.
+        Volatile.Write(ref loudestRead, loudest);
+    }
+
     internal static int ReadBuffered(Span<float> destination) => Ring.Read(destination[..(destination.Length / Channels * Channels)]) / Channels;
 
     internal static void Reset()
     {
+        loudestRead = 0f;
         deviceReady = false;
         warnedNoDevice = false;
         primed = false;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hatchline.Content.Art;
+using Hatchline.Content.Sounds;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.UI;
+using Hatchline.Framework.Audio;
 using Hatchline.UI;
 
 namespace Hatchline.Content.Windows;
@@ -52,6 +54,9 @@ internal static class StyleButtons
         var track = StyleLayout.Panel(root, StylePalette.Switch, size.Y * 0.5f, raycastTarget: true);
         var toggle = root.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
+        var sound = root.SceneObject.AddComponent<ToggleSound>();
+        sound.OnSound = GameAudio.ToggleButtonEnabled;
+        sound.OffSound = GameAudio.ToggleButtonDisabled;
 
         var travel = (size.X - size.Y) * 0.5f;
         var knob = StyleLayout.Place("Knob", root.Transform, StyleLayout.Centre, new Vector2(-travel, 0f), new Vector2(size.Y - 16f));
@@ -85,6 +90,7 @@ internal static class StyleButtons
 
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
+        root.SceneObject.AddComponent<UiSoundComponent>().Sound = GameAudio.ButtonClick;
         return (button, face);
     }
 
