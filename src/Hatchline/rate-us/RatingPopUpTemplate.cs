@@ -14,9 +14,6 @@ namespace Hatchline.RateUs;
 /// </summary>
 public static class RatingPopUpTemplate
 {
-    /// <summary>The dim reaches this far past the safe area it is made in, so it covers the screen behind the cut-outs too.</summary>
-    private const float Bleed = 600f;
-
     private const float StarSpacing = 150f;
 
     private static readonly Vector2 StarSize = new(130f);
@@ -25,23 +22,7 @@ public static class RatingPopUpTemplate
 
     private static SceneObject Build()
     {
-        var root = new SceneObject(nameof(RatingPopUp)).AddComponent<LayoutRect>();
-        root.FillParent();
-        root.OffsetMin = new Vector2(-Bleed);
-        root.OffsetMax = new Vector2(Bleed);
-        root.SceneObject.AddComponent<CanvasGroup>();
-        var popUp = root.SceneObject.AddComponent<RatingPopUp>();
-
-        // The pop-up's first child is its content panel, and the first button found is the background.
-        var panel = StyleLayout.Place("Panel", root.Transform, StyleLayout.Centre, new Vector2(0f, 40f), new Vector2(860f, 720f));
-        var dim = StyleLayout.Fill(root, StylePalette.Dim, raycastTarget: true);
-        var background = root.SceneObject.AddComponent<Button>();
-        background.TargetGraphic = dim;
-        background.PressedTint = Color.White;
-
-        StyleLayout.Card(panel, StylePalette.Card, 64f);
-        panel.SceneObject.AddComponent<ClickBlockerPanel>();
-        StyleLayout.Text(StyleLayout.Place("Title", panel.Transform, StyleLayout.Top, new Vector2(0f, -50f), new Vector2(760f, 110f)), "ENJOYING HATCHLINE?", StyleType.Heading, StylePalette.Ink);
+        var (popUp, root, panel) = StyleWindows.PopUpFrame<RatingPopUp>("ENJOYING HATCHLINE?", 720f);
         StyleLayout.Text(StyleLayout.Place("Prompt", panel.Transform, StyleLayout.Top, new Vector2(0f, -170f), new Vector2(760f, 80f)), "Tap a star to rate the game.", StyleType.Caption, StylePalette.InkSoft, bold: false);
 
         for (var i = 0; i < RatingPopUp.MaxStars; i++)

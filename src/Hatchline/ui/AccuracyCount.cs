@@ -1,5 +1,10 @@
+using System.Collections;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Routines;
 using Hatchline.Engine.Tweening;
 using Hatchline.Engine.UI;
+using Hatchline.Framework.Scores;
+using Hatchline.Framework.Systems;
 
 namespace Hatchline.UI;
 
@@ -24,6 +29,28 @@ internal sealed class AccuracyCount
 
     /// <summary>The whole percent a fill shows: truncated toward zero, so 0.699999 shows 69.</summary>
     public static int Percent(float fill) => (int)(fill * 100f);
+
+    /// <summary>
+    /// A result window's reveal: waits for the end-of-level camera move, shows the zero text and an empty
+    /// fill, shows the content, then counts up to the stored paint percentage.
+    /// </summary>
+    public static IEnumerator Reveal(AccuracyTexts texts, float duration, Label? label, Image? image, SceneObject? contents, Action onComplete)
+    {
+        yield return Wait.Seconds(Velk.GetSystem<CameraSystem>()?.WinCameraMovingTime ?? 0f);
+        if (label is not null)
+        {
+            label.Text = texts.Text(0);
+        }
+
+        if (image is not null)
+        {
+            image.FillAmount = 0f;
+        }
+
+        contents?.SetActive(true);
+        var percentage = Velk.GetSystem<ScoreSystem>()?.PaintPercentage ?? 0;
+        Run(texts, percentage / 100f, duration, label, image, onComplete);
+    }
 
     /// <summary>Counts from 0 to <paramref name="target"/> over <paramref name="duration"/> seconds with the library's default easing.</summary>
     public static Tween Run(AccuracyTexts texts, float target, float duration, Label? label, Image? image, Action onComplete)

@@ -1,9 +1,7 @@
 using System.Collections;
 using Hatchline.Engine.Core;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.UI;
 using Hatchline.Framework.Levels;
-using Hatchline.Framework.Scores;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
 
@@ -52,23 +50,8 @@ public sealed class GameFailedWindow : BaseWindow
         StartRoutine(EnableGameFailPanel());
     }
 
-    private IEnumerator EnableGameFailPanel()
-    {
-        yield return Wait.Seconds(Velk.GetSystem<CameraSystem>()?.WinCameraMovingTime ?? 0f);
-        if (PercentText is { } text)
-        {
-            text.Text = Texts.Text(0);
-        }
-
-        if (AccurateFillImage is { } image)
-        {
-            image.FillAmount = 0f;
-        }
-
-        SafeContents?.SetActive(true);
-        var percentage = Velk.GetSystem<ScoreSystem>()?.PaintPercentage ?? 0;
-        AccuracyCount.Run(Texts, percentage / 100f, AccurateFillTime, PercentText, AccurateFillImage, OnCountComplete);
-    }
+    private IEnumerator EnableGameFailPanel() =>
+        AccuracyCount.Reveal(Texts, AccurateFillTime, PercentText, AccurateFillImage, SafeContents, OnCountComplete);
 
     private void OnCountComplete() => FailLevelButton?.SetActive(true);
 }

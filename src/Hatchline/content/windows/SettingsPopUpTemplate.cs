@@ -17,32 +17,11 @@ internal static class SettingsPopUpTemplate
     /// <summary>The address the link button opens.</summary>
     public const string WebsiteUrl = "https://hatchline.example/";
 
-    /// <summary>
-    /// The dim reaches this far past the safe area it is made in, so it covers the screen behind the cut-outs too.
-    /// </summary>
-    private const float Bleed = 600f;
-
     public static Template<SettingsPopUp> Create() => new(nameof(SettingsPopUp), Build);
 
     private static SceneObject Build()
     {
-        var root = new SceneObject(nameof(SettingsPopUp)).AddComponent<LayoutRect>();
-        root.FillParent();
-        root.OffsetMin = new Vector2(-Bleed);
-        root.OffsetMax = new Vector2(Bleed);
-        root.SceneObject.AddComponent<CanvasGroup>();
-        var popUp = root.SceneObject.AddComponent<SettingsPopUp>();
-
-        // The pop-up's first child is its content panel, and the first button found is the background.
-        var panel = StyleLayout.Place("Panel", root.Transform, StyleLayout.Centre, new Vector2(0f, 40f), new Vector2(860f, 1100f));
-        var dim = StyleLayout.Fill(root, StylePalette.Dim, raycastTarget: true);
-        var background = root.SceneObject.AddComponent<Button>();
-        background.TargetGraphic = dim;
-        background.PressedTint = Color.White;
-
-        StyleLayout.Card(panel, StylePalette.Card, 64f);
-        panel.SceneObject.AddComponent<ClickBlockerPanel>();
-        StyleLayout.Text(StyleLayout.Place("Title", panel.Transform, StyleLayout.Top, new Vector2(0f, -50f), new Vector2(760f, 110f)), "SETTINGS", StyleType.Heading, StylePalette.Ink);
+        var (popUp, root, panel) = StyleWindows.PopUpFrame<SettingsPopUp>("SETTINGS", 1100f);
 
         popUp.VibrationToggle = Row(panel, -190f, "Vibration", GameSprites.Vibration, StylePalette.Lilac);
         Divider(panel, -345f);

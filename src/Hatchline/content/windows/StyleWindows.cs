@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.UI;
 using Hatchline.Framework.Windows;
 using Hatchline.UI;
@@ -38,5 +40,32 @@ internal static class StyleWindows
         blocker.SceneObject.SetActive(false);
         window.Blocker = blocker.SceneObject;
         return blocker.SceneObject;
+    }
+
+    /// <summary>
+    /// A pop-up's frame: a root that reaches <paramref name="bleed"/> past the safe area so its dim covers
+    /// the screen behind the cut-outs, the pop-up component, a centred card (its first child, the content
+    /// panel) with a title, and the dim as the background button (the first button found).
+    /// </summary>
+    public static (T PopUp, LayoutRect Root, LayoutRect Panel) PopUpFrame<T>(string title, float panelHeight, float bleed = 600f)
+        where T : Component, new()
+    {
+        var root = new SceneObject(typeof(T).Name).AddComponent<LayoutRect>();
+        root.FillParent();
+        root.OffsetMin = new Vector2(-bleed);
+        root.OffsetMax = new Vector2(bleed);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        var popUp = root.SceneObject.AddComponent<T>();
+
+        var panel = StyleLayout.Place("Panel", root.Transform, StyleLayout.Centre, new Vector2(0f, 40f), new Vector2(860f, panelHeight));
+        var dim = StyleLayout.Fill(root, StylePalette.Dim, raycastTarget: true);
+        var background = root.SceneObject.AddComponent<Button>();
+        background.TargetGraphic = dim;
+        background.PressedTint = Color.White;
+
+        StyleLayout.Card(panel, StylePalette.Card, 64f);
+        panel.SceneObject.AddComponent<ClickBlockerPanel>();
+        StyleLayout.Text(StyleLayout.Place("Title", panel.Transform, StyleLayout.Top, new Vector2(0f, -50f), new Vector2(760f, 110f)), title, StyleType.Heading, StylePalette.Ink);
+        return (popUp, root, panel);
     }
 }
