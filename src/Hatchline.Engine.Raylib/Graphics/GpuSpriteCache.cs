@@ -1,87 +1,25 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineTextureFilter = Hatchline.Engine.Rendering.TextureFilter;
 using Sprite = Hatchline.Engine.UI.Sprite;
 
 namespace Hatchline.Engine.Raylib.Graphics;
 
-/// <summary>
-/// One GPU texture per interface sprite, uploaded whole when first drawn and again whenever the sprite's
-/// version moves on. Sprites not drawn for a while are freed.
-/// </summary>
-internal sealed unsafe class GpuSpriteCache : IDisposable
+/// <summary>Interface sprites on the GPU: small pictures, uploaded whole again whenever their version moves on.</summary>
+internal sealed unsafe class GpuSpriteCache : GpuPictureCache<Sprite>
 {
-    private const int UnusedFramesBeforeRelease = 120;
+    protected override int VersionOf(Sprite picture) => picture.Version;
 
-    private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    protected override EngineTextureFilter FilterOf(Sprite picture) => EngineTextureFilter.Bilinear;
 
-    public Texture2D Get(Sprite sprite, int frame)
+    protected override (int Width, int Height, byte[] Pixels) Describe(Sprite picture) =>
+        (picture.Width, picture.Height, picture.Pixels);
+
+    protected override void Refresh(Texture2D gpu, Sprite picture)
     {
-        if (!entries.TryGetValue(sprite, out var entry))
+        fixed (byte* pixels = picture.Pixels)
         {
-            entry = new Entry { Gpu = Upload(sprite), Version = sprite.Version };
-            entries.Add(sprite, entry);
+            UpdateTexture(gpu, pixels);
         }
-        else if (entry.Version != sprite.Version)
-        {
-            fixed (byte* pixels = sprite.Pixels)
-            {
-                UpdateTexture(entry.Gpu, pixels);
-            }
-
-            entry.Version = sprite.Version;
-        }
-
-        entry.LastUsedFrame = frame;
-        return entry.Gpu;
-    }
-
-    public void ReleaseUnused(int frame)
-    {
-        foreach (var (sprite, entry) in entries)
-        {
-            if (frame - entry.LastUsedFrame > UnusedFramesBeforeRelease)
-            {
-                UnloadTexture(entry.Gpu);
-                entries.Remove(sprite);
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            UnloadTexture(entry.Gpu);
-        }
-
-        entries.Clear();
-    }
-
-    private static Texture2D Upload(Sprite sprite)
-    {
-        Texture2D gpu;
-        fixed (byte* pixels = sprite.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = LoadTextureFromImage(image);
-        }
-
-        SetTextureFilter(gpu, TextureFilter.Bilinear);
-        SetTextureWrap(gpu, TextureWrap.Clamp);
-        return gpu;
-    }
-
-    private sealed class Entry
-    {
-        public Texture2D Gpu;
-        public int Version;
-        public int LastUsedFrame;
     }
 }
