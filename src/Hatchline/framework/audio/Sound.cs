@@ -1,33 +1,9 @@
-using Hatchline.Engine.Audio;
-using Hatchline.Engine.Core;
-
 namespace Hatchline.Framework.Audio;
 
-/// <summary>A sound effect: a clip with its volume and pitch, a type tag and a lookup name (<see cref="DataAsset.Name"/>).</summary>
-public sealed class Sound : DataAsset, ISoundData
+/// <summary>A sound effect: a clip with its volume and pitch, a type tag and a lookup name (<see cref="Engine.Core.DataAsset.Name"/>).</summary>
+public sealed class Sound : AudioRecord, ISoundData
 {
-    public const float DefaultVolume = 0.75f;
-
-    private float volume = DefaultVolume;
-    private float pitch = 1f;
-
     public SoundType TypeEnum { get; set; }
 
     public int Type => (int)TypeEnum;
-
-    public required AudioClip Clip { get; set; }
-
-    /// <summary>0 to 1.</summary>
-    public float Volume
-    {
-        get => volume;
-        set => volume = Math.Clamp(value, 0f, 1f);
-    }
-
-    /// <summary>−3 to 3.</summary>
-    public float Pitch
-    {
-        get => pitch;
-        set => pitch = Math.Clamp(value, AudioSource.MinPitch, AudioSource.MaxPitch);
-    }
 }
