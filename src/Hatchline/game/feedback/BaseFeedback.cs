@@ -19,68 +19,33 @@ public abstract class BaseFeedback : BaseWindow, IFeedback, IPoolable
     /// <summary>The part that scales, rotates and drifts; a child of the window, set in the template.</summary>
     public LayoutRect? content;
 
-    private float duration = 0.25f;
-    private float scale = 1f;
-    private float rotationAngle = 30f;
-    private int rotationRepeat = 5;
-    private Vector3 appearPosition;
     private Vector2 appearAncPosition;
-    private Vector2 disappearAncOffset = new(0f, 50f);
-    private bool hasFadeOffDisappear = true;
 
-    public float Duration
-    {
-        get => duration;
-        set => duration = value;
-    }
+    public float Duration { get; set; } = 0.25f;
 
-    public float Scale
-    {
-        get => scale;
-        set => scale = value;
-    }
+    public float Scale { get; set; } = 1f;
 
-    public float RotationAngle
-    {
-        get => rotationAngle;
-        set => rotationAngle = value;
-    }
+    public float RotationAngle { get; set; } = 30f;
 
-    public int RotationRepeat
-    {
-        get => rotationRepeat;
-        set => rotationRepeat = value;
-    }
+    public int RotationRepeat { get; set; } = 5;
 
-    public Vector3 AppearPosition
-    {
-        get => appearPosition;
-        set => appearPosition = value;
-    }
+    public Vector3 AppearPosition { get; set; }
 
-    public Vector2 DisappearAncOffset
-    {
-        get => disappearAncOffset;
-        set => disappearAncOffset = value;
-    }
+    public Vector2 DisappearAncOffset { get; set; } = new(0f, 50f);
 
-    public bool HasFadeOffDisappear
-    {
-        get => hasFadeOffDisappear;
-        set => hasFadeOffDisappear = value;
-    }
+    public bool HasFadeOffDisappear { get; set; } = true;
 
     /// <summary>The window's anchored position after its last placement.</summary>
     internal Vector2 AppearAncPosition => appearAncPosition;
 
     /// <summary>Where the drift ends: the appearance point moved by <see cref="DisappearAncOffset"/>.</summary>
-    internal Vector2 DisappearAncPosition => appearAncPosition + disappearAncOffset;
+    internal Vector2 DisappearAncPosition => appearAncPosition + DisappearAncOffset;
 
     /// <summary>Seconds of one wobble half-swing: the duration spread over at least one swing.</summary>
-    internal float HalfSwingTime => duration / Math.Max(rotationRepeat, 1);
+    internal float HalfSwingTime => Duration / Math.Max(RotationRepeat, 1);
 
     /// <summary>Seconds of the drift and fade that run alongside the wobble.</summary>
-    internal float FadeTime => (HalfSwingTime * rotationRepeat) + 0.5f;
+    internal float FadeTime => (HalfSwingTime * RotationRepeat) + 0.5f;
 
     public virtual void OnSpawn()
     {
@@ -110,11 +75,11 @@ public abstract class BaseFeedback : BaseWindow, IFeedback, IPoolable
         Tweens.Kill(content);
         if (RandomSource.Range(0, 2) == 1)
         {
-            rotationAngle = -rotationAngle;
+            RotationAngle = -RotationAngle;
         }
 
         var window = LayoutRect.Transform;
-        window.Position = appearPosition;
+        window.Position = AppearPosition;
         window.LocalPosition = window.LocalPosition with { Z = 0f };
         appearAncPosition = LayoutRect.AnchoredPosition;
     }
@@ -129,10 +94,10 @@ public abstract class BaseFeedback : BaseWindow, IFeedback, IPoolable
         var swing = HalfSwingTime;
         var target = content.Transform;
         var sequence = Tweens.Sequence().SetId(content);
-        sequence.Append(target.TweenScale(scale, 0.25f).SetEase(Ease.OutBack));
-        sequence.Insert(0.1f, target.TweenLocalRotate(new Vector3(0f, 0f, rotationAngle), swing * 0.5f).SetEase(Ease.InOutSine));
-        sequence.Append(target.TweenLocalRotate(new Vector3(0f, 0f, -rotationAngle), swing).SetLoops(rotationRepeat, LoopType.Yoyo).SetEase(Ease.InOutSine));
-        if (hasFadeOffDisappear)
+        sequence.Append(target.TweenScale(Scale, 0.25f).SetEase(Ease.OutBack));
+        sequence.Insert(0.1f, target.TweenLocalRotate(new Vector3(0f, 0f, RotationAngle), swing * 0.5f).SetEase(Ease.InOutSine));
+        sequence.Append(target.TweenLocalRotate(new Vector3(0f, 0f, -RotationAngle), swing).SetLoops(RotationRepeat, LoopType.Yoyo).SetEase(Ease.InOutSine));
+        if (HasFadeOffDisappear)
         {
             // The content drifts by the offset from where it stands in the window; the window itself was
             // placed at the appearance point, so that is where the drift starts.
