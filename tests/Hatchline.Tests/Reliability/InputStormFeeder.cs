@@ -1,0 +1,322 @@
+using System.Numerics;
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Input;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.UI;
+using Hatchline.Framework.GameStates;
+using Hatchline.Framework.PopUps;
+using Hatchline.Framework.Systems;
+using Hatchline.Framework.Windows;
+using Hatchline.Game.Pencil;
+using Hatchline.RateUs;
+
+namespace Hatchline.Tests.Reliability;
+
+/// <summary>
+/// A restless player for the input storm: once a frame, before anything reads input, it carries on its
+/// current gesture or starts a new one, through the same feed as the window's mouse and touches. Gestures:
+/// taps aimed at the centre of a control on screen (covered or not), taps beside a pop-up's card, holds on
+/// the painting surface (some let go at the row's end, as a careful player does), drags across the screen,
+/// taps anywhere; the Space key goes down and up on a channel of its own, so it overlaps the pointer. Now
+/// and then a feature asks for the rating dialog. Every choice comes from the seed.
+/// </summary>
+internal sealed class InputStormFeeder
+{
+    private const int TouchId = 1;
+
+    /// <summary>Where strokes are held: the lower middle of the screen, clear of the windows' controls.</summary>
+    private static readonly Vector2 StrokePoint = new(0.5f, 0.3f);
+
+    /// <summary>Beside every pop-up's card, on its dimmed background.</summary>
+    private static readonly Vector2 BesideCard = new(0.08f, 0.04f);
+
+    private readonly Random random;
+    private readonly InputStormTally tally;
+    private readonly List<Selectable> controls = [];
+    private Gesture gesture;
+    private bool byTouch;
+    private bool pressed;
+    private int framesLeft;
+    private Vector2 position;
+    private Vector2 step;
+    private int spaceFramesLeft;
+    private bool spaceHeld;
+
+    public InputStormFeeder(int seed, InputStormTally tally)
+    {
+        random = new Random(seed);
+        this.tally = tally;
+    }
+
+    private enum Gesture
+    {
+        Pause,
+        Tap,
+        Hold,
+        Stroke,
+        Drag,
+    }
+
+    private static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+
+    /// <summary>Every control that is on screen now, inside a live window; covered ones included.</summary>
+    public static void FindControls(List<Selectable> into)
+    {
+        into.Clear();
+        if (Velk.GetSystem<WindowSystem>() is not { } windows)
+        {
+            return;
+        }
+
+        foreach (var window in windows.Windows)
+        {
+            if (window is BaseWindow { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } live)
+            {
+                foreach (var control in live.GetComponentsInChildren<Selectable>())
+                {
+                    if (!into.Contains(control))
+                    {
+                        into.Add(control);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Feeds this frame's input; call in <see cref="EngineLoop.BeforeFrame"/>.</summary>
+    public void Feed()
+    {
+        if (framesLeft <= 0)
+        {
+            // Every gesture ends with the pointer up for a frame at least, so each press is a press of its own.
+            if (gesture == Gesture.Pause)
+            {
+                Begin();
+            }
+            else
+            {
+                Pause(random.Next(1, 4));
+            }
+        }
+
+        framesLeft--;
+        Continue();
+        FeedSpace();
+        FeedPointer();
+    }
+
+    private void Begin()
+    {
+        var roll = random.NextSingle();
+        var playing = EngineObject.FindFirst<GameStateSystem>() is { IsGamePlaying: true };
+        if (roll < 0.02f)
+        {
+            AskForRating();
+            Pause(random.Next(1, 8));
+        }
+        else if (roll < 0.06f)
+        {
+            OpenSettings();
+            Pause(random.Next(1, 8));
+        }
+        else if (roll < (playing ? 0.1f : 0.45f))
+        {
+            AimAtControl();
+        }
+        else if (roll < (playing ? 0.5f : 0.6f))
+        {
+            Start(Gesture.Stroke, Fraction(StrokePoint), playing ? 150 : random.Next(1, 30));
+        }
+        else if (roll < 0.7f)
+        {
+            Start(Gesture.Hold, RandomPoint(), random.Next(1, 40));
+        }
+        else if (roll < 0.85f)
+        {
+            var from = RandomPoint();
+            var frames = random.Next(4, 40);
+            Start(Gesture.Drag, from, frames);
+            step = (RandomPoint() - from) / frames;
+            tally.Count("drag");
+        }
+        else if (roll < 0.9f)
+        {
+            Start(Gesture.Tap, RandomPoint(), random.Next(1, 3));
+            tally.Count("tap anywhere");
+        }
+        else
+        {
+            Pause(random.Next(1, 8));
+        }
+    }
+
+    private void AimAtControl()
+    {
+        FindControls(controls);
+        var popUp = LivePopUp();
+        if (popUp is not null && random.Next(4) == 0)
+        {
+            Start(Gesture.Tap, Fraction(BesideCard), random.Next(1, 3));
+            tally.Count("tap beside " + popUp.GetType().Name);
+            return;
+        }
+
+        // Over a pop-up, its own controls are what a player reaches for; the covered ones are still tried.
+        if (popUp is not null && random.Next(3) > 0)
+        {
+            controls.RemoveAll(control => control.GetComponentInParent<BasePopUp>() != popUp);
+        }
+
+        if (controls.Count == 0)
+        {
+            Pause(1);
+            return;
+        }
+
+        var choice = random.Next(controls.Count);
+
+        var control = controls[choice];
+        Start(Gesture.Tap, control.GetComponent<LayoutRect>()!.GetScreenRect().Center, random.Next(1, 4));
+        tally.Count("tap on " + control.SceneObject.Name);
+    }
+
+    private static BasePopUp? LivePopUp()
+    {
+        if (Velk.GetSystem<WindowSystem>() is not { } windows)
+        {
+            return null;
+        }
+
+        foreach (var window in windows.Windows)
+        {
+            if (window is BasePopUp { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } popUp)
+            {
+                return popUp;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A feature's request for the rating dialog, as the game's hook takes it.</summary>
+    private void AskForRating()
+    {
+        if (EngineObject.FindFirst<RateUsHandler>() is { } rateUs)
+        {
+            rateUs.TryToShow();
+            tally.Count("rating asked for");
+        }
+    }
+
+    /// <summary>
+    /// What the settings button does. The button sits on the main menu, which is on screen only until the
+    /// first level is in, a few frames; the storm opens the settings over every other screen this way.
+    /// </summary>
+    private void OpenSettings()
+    {
+        if (EngineObject.FindFirst<SettingsPanel>() is { } button)
+        {
+            button._OpenSettingsPopUp();
+        }
+        else
+        {
+            Velk.GetSystem<PopUpSystem>()?.ForceGet<SettingsPopUp>().Show();
+        }
+
+        tally.Count("settings asked for");
+    }
+
+    private void Start(Gesture next, Vector2 at, int frames)
+    {
+        gesture = next;
+        position = at;
+        framesLeft = frames;
+        pressed = true;
+        byTouch = random.Next(2) == 0;
+        if (next == Gesture.Stroke)
+        {
+            tally.Count("stroke");
+        }
+        else if (next == Gesture.Hold)
+        {
+            tally.Count("hold");
+        }
+    }
+
+    private void Pause(int frames)
+    {
+        gesture = Gesture.Pause;
+        pressed = false;
+        framesLeft = frames;
+    }
+
+    private void Continue()
+    {
+        switch (gesture)
+        {
+            case Gesture.Drag:
+                position += step;
+                break;
+            case Gesture.Stroke when ReachesRowEnd():
+                framesLeft = 0;
+                break;
+        }
+    }
+
+    /// <summary>A careful stroke lets go as the pencil reaches its row's end, or as soon as there is no stroke to hold.</summary>
+    private static bool ReachesRowEnd()
+    {
+        if (EngineObject.FindFirst<PencilMovementManager>() is not { } pencil || pencil.changeZPos)
+        {
+            return false;
+        }
+
+        if (!pencil.moving || pencil.targetPosition is not { } target || pencil.Player is not { } player)
+        {
+            return false;
+        }
+
+        var remaining = Vector3.Dot(target.Transform.Position - player.Transform.Position, pencil.dir);
+        return remaining <= pencil.activeSpeed * Time.DeltaTime;
+    }
+
+    private void FeedSpace()
+    {
+        if (spaceFramesLeft > 0)
+        {
+            spaceFramesLeft--;
+        }
+        else if (spaceHeld)
+        {
+            spaceHeld = false;
+        }
+        else if (random.NextSingle() < 0.015f)
+        {
+            spaceHeld = true;
+            spaceFramesLeft = random.Next(1, 30);
+            tally.Count("space");
+        }
+
+        InputFeed.SetKey(Key.Space, spaceHeld);
+    }
+
+    private void FeedPointer()
+    {
+        var down = pressed && gesture != Gesture.Pause;
+        if (byTouch)
+        {
+            InputFeed.SetMouseButton(0, false);
+            InputFeed.SetTouches(down ? [new TouchPoint(TouchId, position)] : []);
+        }
+        else
+        {
+            InputFeed.SetTouches([]);
+            InputFeed.SetMousePosition(position);
+            InputFeed.SetMouseButton(0, down);
+        }
+    }
+
+    private Vector2 RandomPoint() => new(random.NextSingle() * Screen.Width, random.NextSingle() * Screen.Height);
+
+    private static Vector2 Fraction(Vector2 share) => share * ScreenSize;
+}
