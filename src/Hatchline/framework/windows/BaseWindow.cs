@@ -57,6 +57,12 @@ public abstract class BaseWindow : Behaviour, IWindow
 
     internal WaitWhile WhileVisible { get; }
 
+    /// <summary>
+    /// Whether touches stay blocked from the moment a disappearance starts until it completes. Off for
+    /// windows that let the game be touched while they go; on for a cover that must swallow every touch.
+    /// </summary>
+    protected virtual bool BlocksRaycastsWhileDisappearing => false;
+
     public void SetActive(bool isActive) => SceneObject.SetActive(isActive);
 
     public void SetInteractible(bool isInteractible) => CanvasGroup.Interactable = isInteractible;
@@ -195,7 +201,7 @@ public abstract class BaseWindow : Behaviour, IWindow
             children[i].Disappear(delay, duration, false);
         }
 
-        SetBlocksRaycasts(false);
+        SetBlocksRaycasts(BlocksRaycastsWhileDisappearing);
         yield return null;
         yield return DisappearProgress();
         if (AnyChildDisappearing())

@@ -6,14 +6,18 @@ namespace Hatchline.Framework.Windows;
 
 /// <summary>
 /// The full-screen curtain over level and scene loads. It fades in and out in 0.3 s and keeps touches
-/// blocked while it fades out. Its canvas stays off until its first appearance, so a curtain fetched by a
-/// load that shows none (the first level of a run) never covers what is on screen.
+/// blocked until it has faded out, from the first frame of its disappearance on. Its canvas stays off
+/// until its first appearance, so a curtain fetched by a load that shows none (the first level of a run)
+/// never covers what is on screen.
 /// </summary>
 public sealed class LoadingWindow : BaseWindow
 {
     public const float FADE_DURATION = 0.3f;
 
     public void SetCanvasGroupAlpha(float alpha) => CanvasGroup.Alpha = alpha;
+
+    /// <summary>Still opaque when its disappearance starts, so nothing beneath may take a touch yet.</summary>
+    protected override bool BlocksRaycastsWhileDisappearing => true;
 
     protected override void Initialize()
     {
@@ -49,7 +53,6 @@ public sealed class LoadingWindow : BaseWindow
 
     protected override IEnumerator DisappearProgress()
     {
-        SetBlocksRaycasts(true);
         yield return Fade(0f);
     }
 

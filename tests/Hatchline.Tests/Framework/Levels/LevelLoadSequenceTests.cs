@@ -47,7 +47,7 @@ public sealed class LevelLoadSequenceTests : LevelFlowTest
     }
 
     [Fact]
-    public void The_curtain_blocks_touches_while_it_is_up_and_again_through_its_fade_out()
+    public void The_curtain_blocks_touches_while_it_is_up_and_through_its_fade_out()
     {
         Start(LevelList(3));
         RunUntil(() => Recorder.Count("LevelLoaded Level 1") == 1);
@@ -58,10 +58,10 @@ public sealed class LevelLoadSequenceTests : LevelFlowTest
         Assert.True(Curtain.CanvasGroup.BlocksRaycasts);
         RunUntil(() => Recorder.Count("LevelLoaded Level 1") == 2);
 
-        // The disappearance starts in the loaded event's frame and, as every window's does, stops blocking
-        // until its progress step, the fade, turns blocking back on a frame later.
+        // The disappearance starts in the loaded event's frame with the curtain still opaque, so it goes on
+        // blocking from there, not only from its fade a frame later.
         Assert.Equal(1f, Curtain.CanvasGroup.Alpha);
-        Assert.False(Curtain.CanvasGroup.BlocksRaycasts);
+        Assert.True(Curtain.CanvasGroup.BlocksRaycasts);
         Frames(2, Frame);
         Assert.True(Curtain.IsDisappearing);
         Assert.True(Curtain.CanvasGroup.BlocksRaycasts);

@@ -46,6 +46,23 @@ public sealed class LoadingWindowTests : WindowTest
         Assert.True(curtain.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_curtain_blocks_touches_on_every_frame_of_its_disappearance_the_first_included()
+    {
+        var curtain = CreateCurtain();
+        curtain.Appear();
+        Frames(2 * FadeFrames, Frame);
+
+        curtain.Disappear();
+        while (curtain.IsVisible)
+        {
+            Assert.True(curtain.CanvasGroup.BlocksRaycasts);
+            Frames(1, Frame);
+        }
+
+        Assert.False(curtain.CanvasGroup.BlocksRaycasts);
+    }
+
     [Theory]
     [InlineData(LoadingType.None, false, false)]
     [InlineData(LoadingType.InAndOut, true, true)]
