@@ -2,6 +2,8 @@ using System.Globalization;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.UI;
+using DeviceInput = Hatchline.Engine.Input.Input;
+using TouchPhase = Hatchline.Engine.Input.TouchPhase;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Input;
@@ -56,6 +58,7 @@ internal sealed class InputStormChecker : IDisposable
     private bool popUpUp;
     private bool endedAtDispatch;
     private bool pointerWasDown;
+    private string? pressedThrough;
 
     // What got through during this frame.
     private int downs;
@@ -117,8 +120,8 @@ internal sealed class InputStormChecker : IDisposable
         }
     }
 
-    /// <summary>Call at the very start of the frame, before the pointer is fed and dispatched.</summary>
-    public void BeforeFrame()
+    /// <summary>Call at the start of the frame, once the pointer is fed and before it is dispatched.</summary>
+    public void BeforeDispatch()
     {
         frame++;
         downs = 0;
@@ -130,6 +133,7 @@ internal sealed class InputStormChecker : IDisposable
         popUpUp = OpenPopUp() is not null;
         endedAtDispatch = States() is { IsGameWon: true } or { IsGameFailed: true };
         pointerWasDown = EventSystem.IsPointerDown;
+        pressedThrough = PressTarget() is { } target ? Uncovered(target) : null;
     }
 
     public void AfterFrame()
@@ -140,6 +144,42 @@ internal sealed class InputStormChecker : IDisposable
         CheckWindows();
         CheckPencil();
         CheckLog();
+    }
+
+    /// <summary>What a press starting this frame lands on, found as the event system finds it; null without one.</summary>
+    private SceneObject? PressTarget()
+    {
+        if (pointerWasDown)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < DeviceInput.TouchCount; i++)
+        {
+            if (DeviceInput.GetTouch(i) is { Phase: TouchPhase.Began } touch)
+            {
+                return EventSystem.Raycast(touch.Position)?.SceneObject;
+            }
+        }
+
+        return DeviceInput.GetMouseButtonDown(0) ? EventSystem.Raycast(DeviceInput.MousePosition)?.SceneObject : null;
+    }
+
+    /// <summary>What a press on <paramref name="target"/> got through: the cover that should have taken it; null when none did.</summary>
+    private string? Uncovered(SceneObject target)
+    {
+        var onCurtain = target.GetComponentInParent<LoadingWindow>() is not null;
+        if (curtainUp && !onCurtain)
+        {
+            return "the loading curtain to " + PathOf(target);
+        }
+
+        if (openingUp && target.GetComponentInParent<GameOpenLoading>() is null)
+        {
+            return "the opening screen to " + PathOf(target);
+        }
+
+        return popUpUp && !onCurtain && target.GetComponentInParent<BasePopUp>() is null ? "an open pop-up to " + PathOf(target) : null;
     }
 
     private static GameStateSystem? States() => EngineObject.FindFirst<GameStateSystem>();
@@ -216,6 +256,11 @@ internal sealed class InputStormChecker : IDisposable
         if (curtainUp && (downs > 0 || taps > 0 || clicked.Count > 0))
         {
             Fail($"input got through the loading curtain ({downs} down, {taps} tap, {Names(clicked)})");
+        }
+
+        if (pressedThrough is { } through && EventSystem.IsPointerDown)
+        {
+            Fail("a press went through " + through);
         }
 
         if (openingUp && (downs > 0 || taps > 0 || clicked.Count > 0))
@@ -449,8 +494,6 @@ internal sealed class InputStormChecker : IDisposable
             tally.Count($"state {lastState.Name} -> {next.Name}");
         }
 
-        tally.Count($"frame {frame}: {next.Name}");
-
         lastState = next;
         stateSince = frame;
         if (next == typeof(GameWonState))
@@ -502,6 +545,17 @@ internal sealed class InputStormChecker : IDisposable
         {
             violations.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frame}: {what}"));
         }
+    }
+
+    private static string PathOf(SceneObject target)
+    {
+        var path = target.Name;
+        for (var t = target.Transform.Parent; t is not null; t = t.Parent)
+        {
+            path = t.SceneObject.Name + "/" + path;
+        }
+
+        return path;
     }
 
     private static string Names(List<Selectable> controls)

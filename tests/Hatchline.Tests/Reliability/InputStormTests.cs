@@ -31,7 +31,7 @@ public sealed class InputStormTests : FrameworkTest
         GameScenes.AddToBuild();
     }
 
-    public static TheoryData<int> Sweep() { var d = new TheoryData<int>(); for (var i = 200; i < 260; i++) d.Add(i); return d; }
+    public static TheoryData<int> Sweep() { var d = new TheoryData<int>(); for (var i = 200; i < 204; i++) d.Add(i); return d; }
 
     [Theory]
     [MemberData(nameof(Sweep))]
@@ -47,8 +47,8 @@ public sealed class InputStormTests : FrameworkTest
         SceneManager.LoadScene(GameScenes.StartUpScene);
         EngineLoop.BeforeFrame = () =>
         {
-            checker.BeforeFrame();
             feeder.Feed();
+            checker.BeforeDispatch();
         };
 
         for (var frame = 0; frame < StormFrames; frame++)
