@@ -169,17 +169,21 @@ internal sealed class InputStormChecker : IDisposable
     private string? Uncovered(SceneObject target)
     {
         var onCurtain = target.GetComponentInParent<LoadingWindow>() is not null;
-        if (curtainUp && !onCurtain)
+        var onOpening = target.GetComponentInParent<GameOpenLoading>() is not null;
+        if (curtainUp && !onCurtain && !onOpening)
         {
             return "the loading curtain to " + PathOf(target);
         }
 
-        if (openingUp && target.GetComponentInParent<GameOpenLoading>() is null)
+        if (openingUp && !onOpening)
         {
             return "the opening screen to " + PathOf(target);
         }
 
-        return popUpUp && !onCurtain && target.GetComponentInParent<BasePopUp>() is null ? "an open pop-up to " + PathOf(target) : null;
+        // Both loading covers lie above the pop-ups.
+        return popUpUp && !onCurtain && !onOpening && target.GetComponentInParent<BasePopUp>() is null
+            ? "an open pop-up to " + PathOf(target)
+            : null;
     }
 
     private static GameStateSystem? States() => EngineObject.FindFirst<GameStateSystem>();

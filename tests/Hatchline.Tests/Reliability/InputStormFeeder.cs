@@ -23,6 +23,7 @@ namespace Hatchline.Tests.Reliability;
 internal sealed class InputStormFeeder
 {
     private const int TouchId = 1;
+    private const int SecondTouchId = 2;
 
     /// <summary>Where strokes are held: the lower middle of the screen, clear of the windows' controls.</summary>
     private static readonly Vector2 StrokePoint = new(0.5f, 0.3f);
@@ -41,6 +42,8 @@ internal sealed class InputStormFeeder
     private Vector2 step;
     private int spaceFramesLeft;
     private bool spaceHeld;
+    private Vector2? secondFinger;
+    private int unfocusedFramesLeft;
 
     public InputStormFeeder(int seed, InputStormTally tally)
     {
@@ -86,6 +89,17 @@ internal sealed class InputStormFeeder
     /// <summary>Feeds this frame's input; call in <see cref="EngineLoop.BeforeFrame"/>.</summary>
     public void Feed()
     {
+        if (unfocusedFramesLeft > 0)
+        {
+            // Nothing is touched while the window is in the background; it comes back with the pointer up.
+            if (--unfocusedFramesLeft == 0)
+            {
+                EngineLoop.SetPaused(false);
+            }
+
+            return;
+        }
+
         if (framesLeft <= 0)
         {
             // Every gesture ends with the pointer up for a frame at least, so each press is a press of its own.
@@ -109,17 +123,27 @@ internal sealed class InputStormFeeder
     {
         var roll = random.NextSingle();
         var playing = EngineObject.FindFirst<GameStateSystem>() is { IsGamePlaying: true };
-        if (roll < 0.02f)
+
+        // A player faced with a pop-up mostly deals with it, whatever goes on behind.
+        if (LivePopUp() is not null && random.Next(5) < 3)
+        {
+            AimAtControl();
+        }
+        else if (roll < 0.03f)
         {
             AskForRating();
             Pause(random.Next(1, 8));
         }
-        else if (roll < 0.06f)
+        else if (roll < 0.09f)
         {
             OpenSettings();
             Pause(random.Next(1, 8));
         }
-        else if (roll < (playing ? 0.1f : 0.45f))
+        else if (roll < 0.1f)
+        {
+            LoseFocus();
+        }
+        else if (roll < (playing ? 0.13f : 0.45f))
         {
             AimAtControl();
         }
@@ -226,6 +250,18 @@ internal sealed class InputStormFeeder
         tally.Count("settings asked for");
     }
 
+    /// <summary>The window goes to the background mid-gesture, as the desktop host reports it: everything is let go, then the pause.</summary>
+    private void LoseFocus()
+    {
+        Pause(1);
+        spaceHeld = false;
+        spaceFramesLeft = 0;
+        InputFeed.ReleaseAll();
+        EngineLoop.SetPaused(true);
+        unfocusedFramesLeft = random.Next(1, 30);
+        tally.Count("focus lost");
+    }
+
     private void Start(Gesture next, Vector2 at, int frames)
     {
         gesture = next;
@@ -233,6 +269,12 @@ internal sealed class InputStormFeeder
         framesLeft = frames;
         pressed = true;
         byTouch = random.Next(2) == 0;
+        secondFinger = byTouch && random.Next(4) == 0 ? RandomPoint() : null;
+        if (secondFinger is not null)
+        {
+            tally.Count("second finger");
+        }
+
         if (next == Gesture.Stroke)
         {
             tally.Count("stroke");
@@ -306,7 +348,10 @@ internal sealed class InputStormFeeder
         if (byTouch)
         {
             InputFeed.SetMouseButton(0, false);
-            InputFeed.SetTouches(down ? [new TouchPoint(TouchId, position)] : []);
+            ReadOnlySpan<TouchPoint> fingers = secondFinger is { } second
+                ? [new TouchPoint(TouchId, position), new TouchPoint(SecondTouchId, second)]
+                : [new TouchPoint(TouchId, position)];
+            InputFeed.SetTouches(down ? fingers : []);
         }
         else
         {

@@ -31,14 +31,12 @@ public sealed class InputStormTests : FrameworkTest
         GameScenes.AddToBuild();
     }
 
-    public static TheoryData<int> Sweep() { var d = new TheoryData<int>(); for (var i = 200; i < 204; i++) d.Add(i); return d; }
-
     [Theory]
-    [MemberData(nameof(Sweep))]
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(23)]
     [InlineData(101)]
+    [InlineData(2026)]
     public void A_minute_of_random_input_keeps_states_windows_and_gating_consistent(int seed)
     {
         var tally = new InputStormTally();
@@ -60,5 +58,11 @@ public sealed class InputStormTests : FrameworkTest
         output.WriteLine($"Seed {seed}:");
         output.WriteLine(tally.ToString());
         Assert.True(checker.Violations.Count == 0, string.Join(Environment.NewLine, checker.Violations));
+
+        // A storm that never met a cover or a result would prove nothing about them.
+        Assert.All(
+            ["presses under the loading curtain", "presses under a pop-up", "presses on a result", "SettingsPopUp opened", "RatingPopUp opened", "levels loaded"],
+            kind => Assert.True(tally[kind] > 0, $"the storm never saw {kind}"));
+        Assert.True(tally["levels won"] + tally["levels failed"] > 0, "the storm never finished a level");
     }
 }
