@@ -2,8 +2,6 @@ using System.Globalization;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.UI;
-using DeviceInput = Hatchline.Engine.Input.Input;
-using TouchPhase = Hatchline.Engine.Input.TouchPhase;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Input;
@@ -14,15 +12,17 @@ using Hatchline.Framework.Windows;
 using Hatchline.Game.Painting;
 using Hatchline.Game.Touch;
 using Hatchline.UI;
+using DeviceInput = Hatchline.Engine.Input.Input;
+using TouchPhase = Hatchline.Engine.Input.TouchPhase;
 
 namespace Hatchline.Tests.Reliability;
 
 /// <summary>
 /// The rules that tie the state machine, the windows and the input gating together, checked after every
-/// frame of a storm. <see cref="BeforeFrame"/> notes what covers the screen when the frame's pointer is
-/// dispatched (the curtain, the opening screen, a pop-up) and the state the frame starts in;
-/// <see cref="AfterFrame"/> checks what got through and how states and windows stand. Each broken rule is
-/// kept with its frame, and the tally counts what the storm exercised.
+/// frame of a storm. <see cref="BeforeDispatch"/> notes what covers the screen when the frame's pointer is
+/// dispatched (the curtain, the opening screen, a pop-up), where a new press lands, and whether the level
+/// had its result; <see cref="AfterFrame"/> checks what got through and how states and windows stand. Each
+/// broken rule is kept with its frame, and the tally counts what the storm exercised.
 /// </summary>
 internal sealed class InputStormChecker : IDisposable
 {

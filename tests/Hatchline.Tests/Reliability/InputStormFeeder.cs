@@ -15,10 +15,11 @@ namespace Hatchline.Tests.Reliability;
 /// <summary>
 /// A restless player for the input storm: once a frame, before anything reads input, it carries on its
 /// current gesture or starts a new one, through the same feed as the window's mouse and touches. Gestures:
-/// taps aimed at the centre of a control on screen (covered or not), taps beside a pop-up's card, holds on
-/// the painting surface (some let go at the row's end, as a careful player does), drags across the screen,
-/// taps anywhere; the Space key goes down and up on a channel of its own, so it overlaps the pointer. Now
-/// and then a feature asks for the rating dialog. Every choice comes from the seed.
+/// taps aimed at the centre of a control on screen (covered or not), taps beside a pop-up's card, strokes
+/// held on the painting surface (let go at the row's end in play, as a careful player does), holds and
+/// drags anywhere, taps anywhere, sometimes with a second finger down; the window losing focus mid-gesture.
+/// The Space key goes down and up on a channel of its own, so it overlaps the pointer. Now and then the
+/// settings are opened and a feature asks for the rating dialog. Every choice comes from the seed.
 /// </summary>
 internal sealed class InputStormFeeder
 {
@@ -36,7 +37,6 @@ internal sealed class InputStormFeeder
     private readonly List<Selectable> controls = [];
     private Gesture gesture;
     private bool byTouch;
-    private bool pressed;
     private int framesLeft;
     private Vector2 position;
     private Vector2 step;
@@ -197,9 +197,7 @@ internal sealed class InputStormFeeder
             return;
         }
 
-        var choice = random.Next(controls.Count);
-
-        var control = controls[choice];
+        var control = controls[random.Next(controls.Count)];
         Start(Gesture.Tap, control.GetComponent<LayoutRect>()!.GetScreenRect().Center, random.Next(1, 4));
         tally.Count("tap on " + control.SceneObject.Name);
     }
@@ -238,15 +236,7 @@ internal sealed class InputStormFeeder
     /// </summary>
     private void OpenSettings()
     {
-        if (EngineObject.FindFirst<SettingsPanel>() is { } button)
-        {
-            button._OpenSettingsPopUp();
-        }
-        else
-        {
-            Velk.GetSystem<PopUpSystem>()?.ForceGet<SettingsPopUp>().Show();
-        }
-
+        Velk.GetSystem<PopUpSystem>()?.ForceGet<SettingsPopUp>().Show();
         tally.Count("settings asked for");
     }
 
@@ -267,7 +257,6 @@ internal sealed class InputStormFeeder
         gesture = next;
         position = at;
         framesLeft = frames;
-        pressed = true;
         byTouch = random.Next(2) == 0;
         secondFinger = byTouch && random.Next(4) == 0 ? RandomPoint() : null;
         if (secondFinger is not null)
@@ -288,7 +277,6 @@ internal sealed class InputStormFeeder
     private void Pause(int frames)
     {
         gesture = Gesture.Pause;
-        pressed = false;
         framesLeft = frames;
     }
 
@@ -305,7 +293,7 @@ internal sealed class InputStormFeeder
         }
     }
 
-    /// <summary>A careful stroke lets go as the pencil reaches its row's end, or as soon as there is no stroke to hold.</summary>
+    /// <summary>Whether the pencil reaches the end of its row within this frame's travel: a careful stroke lets go then.</summary>
     private static bool ReachesRowEnd()
     {
         if (EngineObject.FindFirst<PencilMovementManager>() is not { } pencil || pencil.changeZPos)
@@ -344,7 +332,7 @@ internal sealed class InputStormFeeder
 
     private void FeedPointer()
     {
-        var down = pressed && gesture != Gesture.Pause;
+        var down = gesture != Gesture.Pause;
         if (byTouch)
         {
             InputFeed.SetMouseButton(0, false);
