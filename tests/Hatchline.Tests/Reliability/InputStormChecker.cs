@@ -63,7 +63,7 @@ internal sealed class InputStormChecker : IDisposable
     // What got through during this frame.
     private int downs;
     private int taps;
-    private readonly List<Selectable> clicked = [];
+    private readonly List<(string Name, bool OnPopUp)> clicked = [];
 
     private Type? lastState;
     private int stateSince;
@@ -248,9 +248,10 @@ internal sealed class InputStormChecker : IDisposable
         }
     }
 
+    /// <summary>Whether the control sits on a pop-up is read at the click: a pop-up may be gone by the frame's end.</summary>
     private void Clicked(Selectable control, string name)
     {
-        clicked.Add(control);
+        clicked.Add((name, control.GetComponentInParent<BasePopUp>() is not null));
         tally.Count("click on " + name);
     }
 
@@ -279,11 +280,11 @@ internal sealed class InputStormChecker : IDisposable
 
         if (popUpUp)
         {
-            foreach (var control in clicked)
+            foreach (var (name, onPopUp) in clicked)
             {
-                if (control.GetComponentInParent<BasePopUp>() is null)
+                if (!onPopUp)
                 {
-                    Fail($"{control.SceneObject.Name} was clicked through an open pop-up");
+                    Fail($"{name} was clicked through an open pop-up");
                 }
             }
         }
@@ -562,12 +563,12 @@ internal sealed class InputStormChecker : IDisposable
         return path;
     }
 
-    private static string Names(List<Selectable> controls)
+    private static string Names(List<(string Name, bool OnPopUp)> controls)
     {
         var names = new List<string>();
-        foreach (var control in controls)
+        foreach (var (name, _) in controls)
         {
-            names.Add(control.SceneObject.Name);
+            names.Add(name);
         }
 
         return names.Count == 0 ? "no click" : "clicks on " + string.Join(", ", names);
