@@ -35,6 +35,7 @@ internal sealed class SoakRunner
     private readonly SoakLogSink log = new();
     private readonly MixedPlayer player;
     private readonly Action onFrame;
+    private readonly Action<int>? atMeasuring;
     private readonly HashSet<int> entriesSeen = [];
     private readonly Dictionary<int, int> objectsByEntry = [];
     private readonly Dictionary<(int Entry, bool AfterWin), long> memoryByMoment = [];
@@ -47,9 +48,10 @@ internal sealed class SoakRunner
     private WorldCounts lastCounts;
     private bool finished;
 
-    private SoakRunner(SoakSettings settings)
+    private SoakRunner(SoakSettings settings, Action<int>? atMeasuring)
     {
         this.settings = settings;
+        this.atMeasuring = atMeasuring;
         report = new SoakReport(settings);
         player = new MixedPlayer(settings.Seed);
         onFrame = OnFrame;
@@ -64,12 +66,16 @@ internal sealed class SoakRunner
 
     private static Vector2 TouchPoint => new(Screen.Width * 0.5f, Screen.Height * 0.3f);
 
-    public static SoakReport Run(SoakSettings settings)
+    /// <summary>
+    /// Plays the run. <paramref name="atMeasuring"/>, given the number of levels played, runs at each moment of
+    /// measuring just before the counts are taken: a test leaves a fault there to see the checks catch it.
+    /// </summary>
+    public static SoakReport Run(SoakSettings settings, Action<int>? atMeasuring = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(settings.Levels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(settings.WarmUpLevels, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(settings.WarmUpLevels, settings.Levels);
-        return new SoakRunner(settings).Play();
+        return new SoakRunner(settings, atMeasuring).Play();
     }
 
     private SoakReport Play()
@@ -204,6 +210,7 @@ internal sealed class SoakRunner
         var levels = Velk.GetSystem<LevelSystem>();
         entry = levels?.CurrentLevelNumber ?? -1;
         CheckEntry(levels);
+        atMeasuring?.Invoke(played);
         Measure(played);
         if (played == settings.Levels)
         {
