@@ -47,6 +47,9 @@ internal sealed class SoakReport(SoakSettings settings)
 
     public WorldCounts? CountsAtEnd { get; set; }
 
+    /// <summary>The files the run left in its data folder, with their sizes.</summary>
+    public string DataFolderAtEnd { get; set; } = "none";
+
     public int Warnings { get; set; }
 
     public int InfoLines { get; set; }
@@ -96,7 +99,7 @@ internal sealed class SoakReport(SoakSettings settings)
         text.AppendLine(inv, $"  counts at the first level: {CountsAtStart?.Format() ?? "not taken"}.");
         text.AppendLine(inv, $"  counts after the warm-up: {CountsAfterWarmUp?.Format() ?? "not taken"}.");
         text.AppendLine(inv, $"  counts at the end: {CountsAtEnd?.Format() ?? "not taken"}.");
-        text.AppendLine(inv, $"  log: {InfoLines:N0} info lines, {Warnings:N0} warnings.");
+        text.AppendLine(inv, $"  log: {InfoLines:N0} info lines, {Warnings:N0} warnings; data folder: {DataFolderAtEnd}.");
         foreach (var failure in failures)
         {
             text.Append("  FAILED: ").AppendLine(failure);

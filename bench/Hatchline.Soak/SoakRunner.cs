@@ -15,6 +15,7 @@ using Hatchline.Framework.Scores;
 using Hatchline.Framework.Systems;
 using Hatchline.Game.Painting;
 using Hatchline.Launch;
+using Hatchline.RateUs;
 
 namespace Hatchline.Soak;
 
@@ -46,6 +47,8 @@ internal sealed class SoakRunner
     private LevelOutcome? previous;
     private GameStateSystem? states;
     private WorldCounts lastCounts;
+    private FileLogSink? fileLog;
+    private JsonLinesAnalyticsService? analytics;
     private bool finished;
 
     private SoakRunner(SoakSettings settings, Action<int>? atMeasuring)
@@ -104,6 +107,9 @@ internal sealed class SoakRunner
             }
 
             ResetProcess();
+            fileLog?.Dispose();
+            analytics?.Dispose();
+            report.DataFolderAtEnd = DescribeFiles(dataFolder);
             if (Directory.Exists(dataFolder))
             {
                 Directory.Delete(dataFolder, recursive: true);
@@ -113,17 +119,36 @@ internal sealed class SoakRunner
         return report;
     }
 
+    /// <summary>Starts the game with the services of a real run, all in the data folder: log file, preference file, analytics file.</summary>
     private void StartGame(string dataFolder)
     {
         ResetProcess();
         Log.AddSink(log);
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder, Headless = true });
-        Preferences.Current = new MemoryPreferenceStore();
+        Application.EnsureDataFolder();
+        fileLog = FileLogSink.InDataFolder();
+        Log.AddSink(fileLog);
+        Preferences.Current = JsonPreferenceStore.OpenDefault();
+        analytics = JsonLinesAnalyticsService.InDataFolder();
+        Analytics.Current = analytics;
+        ReviewService.Current = new DesktopReviewService(RatingPopUpTemplate.Create());
         RandomSource.Seed(settings.Seed);
         Camera.MainCameraTag = CameraSystem.MainCameraTag;
         GameScenes.AddToBuild();
         SceneManager.LoadScene(GameScenes.StartUpScene);
         EngineLoop.BeforeFrame = onFrame;
+    }
+
+    private static string DescribeFiles(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return "none";
+        }
+
+        var files = new DirectoryInfo(folder).GetFiles();
+        Array.Sort(files, (left, right) => string.CompareOrdinal(left.Name, right.Name));
+        return string.Join(", ", Array.ConvertAll(files, file => string.Create(CultureInfo.InvariantCulture, $"{file.Name} {file.Length:N0} B")));
     }
 
     private static void ResetProcess()
