@@ -33,6 +33,11 @@ internal sealed class SoakReport(SoakSettings settings)
 
     public long LargestMemory { get; set; }
 
+    /// <summary>The process's resident memory, managed or not, for a leak outside the managed heap.</summary>
+    public long WorkingSetAfterWarmUp { get; set; }
+
+    public long WorkingSetAtEnd { get; set; }
+
     /// <summary>The largest growth of memory over its first value at the same moment (entry on show, way in), as a fraction.</summary>
     public double LargestGrowth { get; set; }
 
@@ -96,6 +101,7 @@ internal sealed class SoakReport(SoakSettings settings)
 
         text.AppendLine(inv, $"  memory after {Settings.WarmUpLevels} levels {Kib(MemoryAfterWarmUp)}, at the end {Kib(MemoryAtEnd)} ({Change(MemoryAtEnd)}), largest {Kib(LargestMemory)} ({Change(LargestMemory)}).");
         text.AppendLine(inv, $"  memory against the same entry and way in: {(GrowthAtEnd is { } end ? Percent(end) : "n/a")} at the end, largest {Percent(LargestGrowth)} (level {LargestGrowthLevel}).");
+        text.AppendLine(inv, $"  working set after {Settings.WarmUpLevels} levels {Kib(WorkingSetAfterWarmUp)}, at the end {Kib(WorkingSetAtEnd)}.");
         text.AppendLine(inv, $"  counts at the first level: {CountsAtStart?.Format() ?? "not taken"}.");
         text.AppendLine(inv, $"  counts after the warm-up: {CountsAfterWarmUp?.Format() ?? "not taken"}.");
         text.AppendLine(inv, $"  counts at the end: {CountsAtEnd?.Format() ?? "not taken"}.");

@@ -22,7 +22,7 @@ namespace Hatchline.Soak;
 /// <summary>
 /// Plays the whole game headless for many levels in a row, as <c>--headless --fixed-dt</c> with a player
 /// chosen per level, and checks after every level that nothing was left behind. The moment of measuring is
-/// the same for every level: the first frame the next level waits for its first touch, with the curtain up.
+/// the same for every level: the first frame the next level takes a touch, as the curtain lifts off it.
 /// A level that does not end, or a game that never gets ready, stops the run with a failure.
 /// </summary>
 internal sealed class SoakRunner
@@ -342,6 +342,7 @@ internal sealed class SoakRunner
         if (played == settings.WarmUpLevels)
         {
             report.MemoryAfterWarmUp = memory;
+            report.WorkingSetAfterWarmUp = Environment.WorkingSet;
         }
 
         var moment = (entry, previous?.Won ?? false);
@@ -369,6 +370,7 @@ internal sealed class SoakRunner
         if (played == settings.Levels)
         {
             report.MemoryAtEnd = memory;
+            report.WorkingSetAtEnd = Environment.WorkingSet;
         }
     }
 
