@@ -22,8 +22,8 @@ internal sealed class SoakReport(SoakSettings settings)
 
     public long Frames { get; set; }
 
-    /// <summary>How many entries of the level list came up at least once.</summary>
-    public int EntriesPlayed { get; set; }
+    /// <summary>How many entries of the level list came up at least once, the one loaded after the last level included.</summary>
+    public int EntriesSeen { get; set; }
 
     public TimeSpan WallTime { get; set; }
 
@@ -39,7 +39,7 @@ internal sealed class SoakReport(SoakSettings settings)
     public long WorkingSetAtEnd { get; set; }
 
     /// <summary>The largest growth of memory over its first value at the same moment (entry on show, way in), as a fraction.</summary>
-    public double LargestGrowth { get; set; }
+    public double LargestGrowth { get; set; } = double.NegativeInfinity;
 
     public int LargestGrowthLevel { get; set; }
 
@@ -91,7 +91,7 @@ internal sealed class SoakReport(SoakSettings settings)
     {
         var text = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        text.AppendLine(inv, $"Seed {Settings.Seed}: {Outcomes.Count:N0} of {Settings.Levels:N0} levels ({EntriesPlayed} entries of the level list), {Frames:N0} frames, {WallTime.TotalSeconds:F1} s wall time, fingerprint {Fingerprint:x16}.");
+        text.AppendLine(inv, $"Seed {Settings.Seed}: {Outcomes.Count:N0} of {Settings.Levels:N0} levels ({EntriesSeen} entries of the level list came up), {Frames:N0} frames, {WallTime.TotalSeconds:F1} s wall time, fingerprint {Fingerprint:x16}.");
         foreach (var mode in (ReadOnlySpan<AutoplayMode>)[AutoplayMode.Perfect, AutoplayMode.Random])
         {
             var (won, failed, percent) = Tally(mode);
@@ -100,7 +100,7 @@ internal sealed class SoakReport(SoakSettings settings)
         }
 
         text.AppendLine(inv, $"  memory after {Settings.WarmUpLevels} levels {Kib(MemoryAfterWarmUp)}, at the end {Kib(MemoryAtEnd)} ({Change(MemoryAtEnd)}), largest {Kib(LargestMemory)} ({Change(LargestMemory)}).");
-        text.AppendLine(inv, $"  memory against the same entry and way in: {(GrowthAtEnd is { } end ? Percent(end) : "n/a")} at the end, largest {Percent(LargestGrowth)} (level {LargestGrowthLevel}).");
+        text.AppendLine(inv, $"  memory against the same entry and way in: {(GrowthAtEnd is { } end ? Percent(end) : "n/a")} at the end, largest {(LargestGrowthLevel == 0 ? "n/a" : string.Create(inv, $"{Percent(LargestGrowth)} (level {LargestGrowthLevel})"))}.");
         text.AppendLine(inv, $"  working set after {Settings.WarmUpLevels} levels {Kib(WorkingSetAfterWarmUp)}, at the end {Kib(WorkingSetAtEnd)}.");
         text.AppendLine(inv, $"  counts at the first level: {CountsAtStart?.Format() ?? "not taken"}.");
         text.AppendLine(inv, $"  counts after the warm-up: {CountsAfterWarmUp?.Format() ?? "not taken"}.");

@@ -299,7 +299,7 @@ internal sealed class SoakRunner
         report.CountsAtStart ??= counts;
         report.CountsAtEnd = counts;
         var newEntry = entriesSeen.Add(entry);
-        report.EntriesPlayed = entriesSeen.Count;
+        report.EntriesSeen = entriesSeen.Count;
         if (played < settings.WarmUpLevels)
         {
             lastCounts = counts;
