@@ -97,6 +97,10 @@ public static class RaylibHost
             EngineLoop.Step(delta);
             screenshots?.CaptureIfDue(Time.FrameCount);
             EndDrawing();
+            if (frames == 0)
+            {
+                options.FirstFrameDrawn?.Invoke();
+            }
         }
     }
 }

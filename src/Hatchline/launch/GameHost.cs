@@ -52,7 +52,8 @@ internal static class GameHost
                 return ExitFailure;
             }
 
-            return drivers.Options.Headless ? RunHeadless(drivers) : RunWindow(drivers);
+            var startup = options.ReportStartup ? new StartupReporter() : null;
+            return drivers.Options.Headless ? RunHeadless(drivers) : RunWindow(drivers, startup);
         }
         catch (Exception exception)
         {
@@ -125,7 +126,7 @@ internal static class GameHost
         return ExitOk;
     }
 
-    private static int RunWindow(RunDrivers drivers) =>
+    private static int RunWindow(RunDrivers drivers, StartupReporter? startup) =>
         RaylibHost.Run(
             new DesktopHostOptions
             {
@@ -134,6 +135,7 @@ internal static class GameHost
                 ScreenshotDirectory = drivers.Options.ScreenshotDirectory,
                 ScreenshotEvery = drivers.Options.ScreenshotEvery,
                 DeveloperMode = drivers.Options.DeveloperMode,
+                FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
             },
             () =>
             {
