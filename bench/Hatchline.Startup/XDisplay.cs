@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Hatchline.Startup;
 
@@ -47,13 +48,28 @@ internal sealed class XDisplay : IDisposable
             return;
         }
 
-        if (!server.HasExited)
+        Stop(server);
+        server.Dispose();
+    }
+
+    /// <summary>Asks the server to end, so that it removes its socket and lock file; forces it only if it will not.</summary>
+    private static void Stop(Process server)
+    {
+        if (server.HasExited)
+        {
+            return;
+        }
+
+        using (var terminate = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)]))
+        {
+            terminate.WaitForExit();
+        }
+
+        if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
         {
             server.Kill();
             server.WaitForExit();
         }
-
-        server.Dispose();
     }
 
     private static Process? StartXvfb(int number)
@@ -90,11 +106,7 @@ internal sealed class XDisplay : IDisposable
             Thread.Sleep(50);
         }
 
-        if (!server.HasExited)
-        {
-            server.Kill();
-        }
-
+        Stop(server);
         server.Dispose();
         return null;
     }
