@@ -12,7 +12,7 @@ namespace Hatchline.MinimalWindow;
 /// </summary>
 internal static class Program
 {
-    private static void Main()
+    private static int Main()
     {
         DateTime processStart;
         using (var process = Process.GetCurrentProcess())
@@ -22,11 +22,17 @@ internal static class Program
 
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(540, 960, "Hatchline");
+        if (!IsWindowReady())
+        {
+            return 1;
+        }
+
         BeginDrawing();
         ClearBackground(Color.RayWhite);
         EndDrawing();
         var elapsed = (DateTime.UtcNow - processStart).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn after {elapsed:0} ms."));
         CloseWindow();
+        return 0;
     }
 }

@@ -34,9 +34,17 @@ internal static class Program
             return 1;
         }
 
-        var results = new StartupComparison(programs, display.Name).Run(runs);
-        Console.WriteLine(results.Describe(display.Name));
-        return 0;
+        try
+        {
+            var results = new StartupComparison(programs, display.Name).Run(runs);
+            Console.WriteLine(results.Describe(display.Name));
+            return 0;
+        }
+        catch (InvalidOperationException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
     }
 
     private static int? ParseRuns(string[] args)

@@ -102,7 +102,8 @@ internal sealed partial class StartupComparison(StartupPrograms programs, string
 
         var times = new Dictionary<string, double>(StringComparer.Ordinal);
         using var enough = new ManualResetEventSlim();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+        using var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        process.Exited += (_, _) => enough.Set();
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is { } text && StartupLine().Match(text) is { Success: true } match)
@@ -118,23 +119,25 @@ internal sealed partial class StartupComparison(StartupPrograms programs, string
             }
         };
         process.ErrorDataReceived += static (_, _) => { };
+        process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
 
-        var reported = enough.Wait(Timeout);
+        enough.Wait(Timeout);
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
         }
 
+        // Also waits for the last lines of the output to be read.
         process.WaitForExit();
-        if (!reported)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(program)} did not report its start-up within {Timeout.TotalSeconds} s.");
-        }
-
         lock (times)
         {
+            if (times.Count < stopWhenSeen)
+            {
+                throw new InvalidOperationException($"{Path.GetFileName(program)} ended or ran {Timeout.TotalSeconds} s without reporting its start-up.");
+            }
+
             return new Dictionary<string, double>(times, StringComparer.Ordinal);
         }
     }
