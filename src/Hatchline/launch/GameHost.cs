@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hatchline.Content;
+using Hatchline.Content.Sounds;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Raylib;
 using Hatchline.Engine.Platform;
@@ -83,6 +84,7 @@ internal static class GameHost
 
     private static void StartServices()
     {
+        GameAudio.RenderClipsInBackground();
         Preferences.Current = JsonPreferenceStore.OpenDefault();
         Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
         ReviewService.Current = new DesktopReviewService(RatingPopUpTemplate.Create());
