@@ -1,14 +1,20 @@
+using System.Numerics;
 using Hatchline.Content;
 using Hatchline.Content.Levels;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Input;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
+using Hatchline.Engine.UI;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
+using Hatchline.Framework.PopUps;
 using Hatchline.Framework.Scores;
 using Hatchline.Framework.Systems;
+using Hatchline.Framework.Windows;
 using Hatchline.Launch;
+using Hatchline.UI;
 using Hatchline.Tests.Framework.Systems;
 
 namespace Hatchline.Tests.Game;
@@ -24,6 +30,8 @@ public sealed class WholeGameTests : FrameworkTest
     private readonly List<int> results = [];
     private readonly Action<GameWonEvent> onWon;
     private readonly Action<GameFailedEvent> onFailed;
+    private Vector2 pointer = new(-1f, -1f);
+    private bool pointerHeld;
 
     public WholeGameTests()
     {
@@ -54,6 +62,25 @@ public sealed class WholeGameTests : FrameworkTest
     }
 
     [Fact]
+    public void The_settings_button_of_the_play_window_opens_the_settings_over_the_level_and_a_tap_beside_them_closes_them()
+    {
+        var states = Velk.GetSystem<GameStateSystem>()!;
+        EngineLoop.BeforeFrame = new Autoplayer(AutoplayMode.Perfect, seed: 2).Feed;
+        StepUntil(() => states.IsGamePlaying, 60 * 20);
+
+        // The player lifts the finger from the stroke and reaches for the button.
+        EngineLoop.BeforeFrame = FeedPointer;
+        Frames(10);
+        Tap(ControlCentre<GamePlayWindow>("SettingsButton"));
+        StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is { IsVisible: true }, 60);
+        Assert.True(states.IsGamePlaying);
+
+        Tap(new Vector2(Screen.Width * 0.08f, Screen.Height * 0.04f));
+        StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is null, 60);
+        Assert.True(states.IsGamePlaying);
+    }
+
+    [Fact]
     public void The_idle_player_leaves_the_first_level_waiting_at_its_tap_hand()
     {
         EngineLoop.BeforeFrame = new Autoplayer(AutoplayMode.Idle, seed: 2).Feed;
@@ -65,5 +92,52 @@ public sealed class WholeGameTests : FrameworkTest
 
         Assert.Empty(results);
         Assert.True(Velk.GetSystem<GameStateSystem>()!.CurrentGameState is GameReadyState);
+    }
+
+    private static Vector2 ControlCentre<TWindow>(string name)
+        where TWindow : BaseWindow
+    {
+        foreach (var rect in Velk.GetSystem<WindowSystem>()!.Get<TWindow>()!.GetComponentsInChildren<LayoutRect>())
+        {
+            if (rect.SceneObject.Name == name)
+            {
+                return rect.GetScreenRect().Center;
+            }
+        }
+
+        throw new InvalidOperationException($"{typeof(TWindow).Name} has no {name}.");
+    }
+
+    private static void Frames(int count)
+    {
+        for (var frame = 0; frame < count; frame++)
+        {
+            EngineLoop.Step(FrameTime);
+        }
+    }
+
+    private static void StepUntil(Func<bool> done, int frames)
+    {
+        for (var frame = 0; frame < frames && !done(); frame++)
+        {
+            EngineLoop.Step(FrameTime);
+        }
+
+        Assert.True(done());
+    }
+
+    private void FeedPointer()
+    {
+        InputFeed.SetMousePosition(pointer);
+        InputFeed.SetMouseButton(0, pointerHeld);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        pointer = at;
+        pointerHeld = true;
+        Frames(2);
+        pointerHeld = false;
+        Frames(1);
     }
 }

@@ -231,8 +231,8 @@ internal sealed class InputStormFeeder
     }
 
     /// <summary>
-    /// What the settings button does. The button sits on the main menu, which is on screen only until the
-    /// first level is in, a few frames; the storm opens the settings over every other screen this way.
+    /// What the settings button does. The button sits on the main menu and the play window; the storm opens
+    /// the settings over every other screen (the tap hand, the result windows, the curtain) this way.
     /// </summary>
     private void OpenSettings()
     {
