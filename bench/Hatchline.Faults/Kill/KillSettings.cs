@@ -1,0 +1,24 @@
+namespace Hatchline.Faults.Kill;
+
+/// <summary>
+/// One harness run: the number of kills, the seed every choice comes from, the game to start (its apphost or
+/// its dll; none for the copy beside the harness), the data folder (none for a fresh temporary one), the frame
+/// time of the game's fixed-step clock and the pause of the slow-write seam in the rounds that aim at a write.
+/// </summary>
+internal sealed record KillSettings(int Rounds, int Seed)
+{
+    public const float DefaultFixedDeltaTime = 0.0166f;
+
+    public const int DefaultWriteDelayMilliseconds = 2;
+
+    public string? GamePath { get; init; }
+
+    public string? DataFolder { get; init; }
+
+    public float FixedDeltaTime { get; init; } = DefaultFixedDeltaTime;
+
+    public int WriteDelayMilliseconds { get; init; } = DefaultWriteDelayMilliseconds;
+
+    /// <summary>Longest wall-clock wait for a round's kill moment; a run that gets there is a finding.</summary>
+    public TimeSpan RoundTimeout { get; init; } = TimeSpan.FromSeconds(60);
+}
