@@ -8,7 +8,8 @@ namespace Hatchline.Faults;
 /// <c>--rounds N</c> (default 500), <c>--seed S</c> (default 1), <c>--game PATH</c> (its apphost or dll; default
 /// the copy beside this program), <c>--data-dir DIR</c> (default a fresh temporary folder, removed after a
 /// clean run), <c>--write-delay-ms M</c> (the slow-write seam's pause in the rounds that aim at a write;
-/// default 2). Exits with 1 on a finding. See docs/reliability.md.
+/// default 2), <c>--saves-before-kill N</c> (the most periodic saves a round makes before the write it aims at;
+/// default 3). Exits with 1 on a finding. See docs/reliability.md.
 /// </summary>
 internal static class Program
 {
@@ -21,7 +22,7 @@ internal static class Program
         if (!TryParse(args, out var settings, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("usage: Hatchline.Faults [--rounds N] [--seed S] [--game PATH] [--data-dir DIR] [--write-delay-ms M]");
+            Console.Error.WriteLine("usage: Hatchline.Faults [--rounds N] [--seed S] [--game PATH] [--data-dir DIR] [--write-delay-ms M] [--saves-before-kill N]");
             return ExitUsage;
         }
 
@@ -67,6 +68,9 @@ internal static class Program
                     break;
                 case "--write-delay-ms" when TryCount(value, out var milliseconds) && milliseconds <= Engine.Platform.WriteDelay.MaxMilliseconds:
                     settings = settings with { WriteDelayMilliseconds = milliseconds };
+                    break;
+                case "--saves-before-kill" when TryCount(value, out var saves):
+                    settings = settings with { MostSavesBeforeKill = saves };
                     break;
                 default:
                     problem = $"Cannot use '{args[i]}'{(value is null ? string.Empty : $" with '{value}'")}.";

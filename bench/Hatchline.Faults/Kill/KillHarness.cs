@@ -17,7 +17,7 @@ internal sealed class KillHarness
     /// <summary>What a process killed by SIGKILL reports: 128 plus the signal's number.</summary>
     private const int KilledExitCode = 128 + 9;
 
-    private static readonly TimeSpan LongestRandomKill = TimeSpan.FromMilliseconds(1500);
+    private static readonly TimeSpan LongestRandomKill = TimeSpan.FromMilliseconds(2000);
     private static readonly TimeSpan LongestKillAfterLine = TimeSpan.FromMilliseconds(3);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
 
@@ -98,14 +98,14 @@ internal sealed class KillHarness
             CheckSession(round, game, log, killed: true);
         }
 
-        if (SaveSnapshot.Stamp(saveTemporary) is { } saveAfter && saveAfter != saveStamp)
+        var inSaveFile = SaveSnapshot.Stamp(saveTemporary) is { } saveAfter && saveAfter != saveStamp;
+        var inPreferences = SaveSnapshot.Stamp(preferencesTemporary) is { } preferencesAfter && preferencesAfter != preferencesStamp;
+        report.KillsInSaveFileWrite += inSaveFile ? 1 : 0;
+        report.KillsInPreferencesWrite += inPreferences ? 1 : 0;
+        if (!aimsAtWrite)
         {
-            report.KillsInSaveFileWrite++;
-        }
-
-        if (SaveSnapshot.Stamp(preferencesTemporary) is { } preferencesAfter && preferencesAfter != preferencesStamp)
-        {
-            report.KillsInPreferencesWrite++;
+            report.RoundsWithoutSeam++;
+            report.KillsInWriteWithoutSeam += (inSaveFile ? 1 : 0) + (inPreferences ? 1 : 0);
         }
 
         if (!saved && log.Saves == 0)
@@ -133,9 +133,13 @@ internal sealed class KillHarness
     {
         var started = clock.Elapsed;
         var killAt = started + (LongestRandomKill * random.NextDouble());
-        var savesFirst = mode == KillMode.AfterSaveLine ? random.Next(1, 4) : random.Next(0, 3);
+        var most = settings.MostSavesBeforeKill;
+        var savesFirst = mode == KillMode.AfterSaveLine ? random.Next(1, most + 1) : random.Next(0, most);
+        // The file itself too: a writer that wrote it in place would be caught in the act as well.
         var watched = mode == KillMode.SaveFileWrite ? saveTemporary : preferencesTemporary;
+        var target = watched[..^SaveSnapshot.TemporarySuffix.Length];
         var watchedStamp = SaveSnapshot.Stamp(watched);
+        var targetStamp = SaveSnapshot.Stamp(target);
         var lag = mode == KillMode.AfterSaveLine
             ? LongestKillAfterLine * random.NextDouble()
             : TimeSpan.FromMilliseconds(((2 * settings.WriteDelayMilliseconds) + 1) * random.NextDouble());
@@ -162,7 +166,7 @@ internal sealed class KillHarness
             {
                 KillMode.RandomTime => now >= killAt,
                 KillMode.AfterSaveLine => false,
-                _ => log.Saves >= savesFirst && SaveSnapshot.Stamp(watched) is { } stamp && stamp != watchedStamp,
+                _ => log.Saves >= savesFirst && (Changed(watched, watchedStamp) || Changed(target, targetStamp)),
             };
             if (fire)
             {
@@ -180,6 +184,8 @@ internal sealed class KillHarness
             Thread.Yield();
         }
     }
+
+    private static bool Changed(string path, DateTime? stamp) => SaveSnapshot.Stamp(path) is { } now && now != stamp;
 
     private void KillAfter(GameSession game, TimeSpan lag)
     {

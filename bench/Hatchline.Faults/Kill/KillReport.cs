@@ -14,6 +14,11 @@ internal sealed class KillReport
 
     public int KillsInPreferencesWrite { get; set; }
 
+    /// <summary>Kills in a write in the rounds that ran without the slow-write seam: what timing alone hits.</summary>
+    public int KillsInWriteWithoutSeam { get; set; }
+
+    public int RoundsWithoutSeam { get; set; }
+
     public int KillsBeforeFirstSave { get; set; }
 
     public int KillsAtStartUp { get; set; }
@@ -55,7 +60,7 @@ internal sealed class KillReport
         var text = new StringBuilder();
         var culture = CultureInfo.InvariantCulture;
         text.AppendLine(culture, $"Rounds: {Rounds} kills in {Elapsed.TotalSeconds:F1} s ({Modes()}).");
-        text.AppendLine(culture, $"Kills during a write: {KillsDuringWrite} ({KillsInSaveFileWrite} in Save.dat.tmp, {KillsInPreferencesWrite} in preferences.json.tmp); before the first save: {KillsBeforeFirstSave}; during start-up: {KillsAtStartUp}.");
+        text.AppendLine(culture, $"Kills during a write: {KillsDuringWrite} ({KillsInSaveFileWrite} in Save.dat.tmp, {KillsInPreferencesWrite} in preferences.json.tmp; {KillsInWriteWithoutSeam} of them in the {RoundsWithoutSeam} rounds without the slow-write seam); before the first save: {KillsBeforeFirstSave}; during start-up: {KillsAtStartUp}.");
         text.AppendLine(culture, $"Restarts: {StartsFromFile} read Save.dat, {StartsFromBackup} read the backup, {FirstRuns} first runs before any save; {StartsWithLeftoverTemporary} began with a temporary file left by a kill.");
         text.AppendLine(culture, $"Progress: {LevelsWon} levels won, {LevelsLost} lost to kills (at most {MostLevelsLost} at once; the oldest lost win was {OldestLossSeconds:F1} s of game time or more before its kill).");
         text.AppendLine(culture, $"Findings: {Findings.Count}.");

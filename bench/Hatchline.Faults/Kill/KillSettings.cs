@@ -3,7 +3,8 @@ namespace Hatchline.Faults.Kill;
 /// <summary>
 /// One harness run: the number of kills, the seed every choice comes from, the game to start (its apphost or
 /// its dll; none for the copy beside the harness), the data folder (none for a fresh temporary one), the frame
-/// time of the game's fixed-step clock and the pause of the slow-write seam in the rounds that aim at a write.
+/// time of the game's fixed-step clock, the pause of the slow-write seam in the rounds that aim at a write,
+/// and how long a round may play first.
 /// </summary>
 internal sealed record KillSettings(int Rounds, int Seed)
 {
@@ -19,6 +20,9 @@ internal sealed record KillSettings(int Rounds, int Seed)
 
     public int WriteDelayMilliseconds { get; init; } = DefaultWriteDelayMilliseconds;
 
+    /// <summary>The most periodic saves a run may make before the write its kill aims at; fewer make shorter rounds.</summary>
+    public int MostSavesBeforeKill { get; init; } = 3;
+
     /// <summary>Longest wall-clock wait for a round's kill moment; a run that gets there is a finding.</summary>
-    public TimeSpan RoundTimeout { get; init; } = TimeSpan.FromSeconds(60);
+    public TimeSpan RoundTimeout { get; init; } = TimeSpan.FromSeconds(20);
 }

@@ -13,6 +13,7 @@ internal sealed class SaveSnapshot
 {
     public const string SaveFileName = "Save.dat";
     public const string LevelKey = "Velk.Level.HighestLevelNumber";
+    public const string TemporarySuffix = ".tmp";
 
     private static readonly string BackupKey = Application.ProductName + "_BACKUP";
 
@@ -35,9 +36,9 @@ internal sealed class SaveSnapshot
 
     public bool HasData => FileExists || BackupExists;
 
-    public static string SaveTemporary(string folder) => Path.Combine(folder, SaveFileName + ".tmp");
+    public static string SaveTemporary(string folder) => Path.Combine(folder, SaveFileName + TemporarySuffix);
 
-    public static string PreferencesTemporary(string folder) => Path.Combine(folder, JsonPreferenceStore.FileName + ".tmp");
+    public static string PreferencesTemporary(string folder) => Path.Combine(folder, JsonPreferenceStore.FileName + TemporarySuffix);
 
     /// <summary>The last write time of a file, or none when it is not there: a changed time tells that a write touched it.</summary>
     public static DateTime? Stamp(string path)

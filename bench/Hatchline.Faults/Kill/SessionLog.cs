@@ -21,6 +21,7 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
 
     private readonly List<(int Frame, int Level)> wins = [];
     private readonly List<string> problems = [];
+    private bool missedSave;
 
     public int? StartLevel { get; private set; }
 
@@ -142,8 +143,9 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
         }
 
         // The next save is due within one interval of the last; a report past that with no save between is a missed save.
-        if (frame > (Saves + 1) * FramesPerSave)
+        if (frame > (Saves + 1) * FramesPerSave && !missedSave)
         {
+            missedSave = true;
             problems.Add($"No periodic save by frame {frame}: {Saves} saves, one due every {SaveInterval} s of game time.");
         }
 
