@@ -23,6 +23,6 @@ internal sealed record KillSettings(int Rounds, int Seed)
     /// <summary>The most periodic saves a run may make before the write its kill aims at; fewer make shorter rounds.</summary>
     public int MostSavesBeforeKill { get; init; } = 3;
 
-    /// <summary>Longest wall-clock wait for a round's kill moment; a run that gets there is a finding.</summary>
-    public TimeSpan RoundTimeout { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>Longest wall-clock wait for a round's kill moment, a second more per save it may play first; a run that gets there is a finding.</summary>
+    public TimeSpan RoundTimeout => TimeSpan.FromSeconds(20 + MostSavesBeforeKill);
 }
