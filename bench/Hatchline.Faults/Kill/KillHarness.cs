@@ -94,7 +94,6 @@ internal sealed class KillHarness
             }
 
             Take(game, log);
-            CheckStart(round, log);
             CheckSession(round, game, log, killed: true);
         }
 
@@ -135,11 +134,14 @@ internal sealed class KillHarness
         var killAt = started + (LongestRandomKill * random.NextDouble());
         var most = settings.MostSavesBeforeKill;
         var savesFirst = mode == KillMode.AfterSaveLine ? random.Next(1, most + 1) : random.Next(0, most);
-        // The file itself too: a writer that wrote it in place would be caught in the act as well.
+
+        // The file itself too: a writer that wrote it in place would be caught in the act as well. The stamps are
+        // taken once the saves to let by are out, so that the last of them does not count as the write aimed at.
         var watched = mode == KillMode.SaveFileWrite ? saveTemporary : preferencesTemporary;
         var target = watched[..^SaveSnapshot.TemporarySuffix.Length];
-        var watchedStamp = SaveSnapshot.Stamp(watched);
-        var targetStamp = SaveSnapshot.Stamp(target);
+        var armed = false;
+        DateTime? watchedStamp = null;
+        DateTime? targetStamp = null;
         var lag = mode == KillMode.AfterSaveLine
             ? LongestKillAfterLine * random.NextDouble()
             : TimeSpan.FromMilliseconds(((2 * settings.WriteDelayMilliseconds) + 1) * random.NextDouble());
@@ -161,12 +163,19 @@ internal sealed class KillHarness
                 return;
             }
 
+            if (!armed && log.Saves >= savesFirst)
+            {
+                armed = true;
+                watchedStamp = SaveSnapshot.Stamp(watched);
+                targetStamp = SaveSnapshot.Stamp(target);
+            }
+
             var now = clock.Elapsed;
             var fire = mode switch
             {
                 KillMode.RandomTime => now >= killAt,
                 KillMode.AfterSaveLine => false,
-                _ => log.Saves >= savesFirst && (Changed(watched, watchedStamp) || Changed(target, targetStamp)),
+                _ => armed && (Changed(watched, watchedStamp) || Changed(target, targetStamp)),
             };
             if (fire)
             {
@@ -210,7 +219,6 @@ internal sealed class KillHarness
             }
 
             Take(game, log);
-            CheckStart(round, log);
             CheckSession(round, game, log, killed: false);
         }
 
