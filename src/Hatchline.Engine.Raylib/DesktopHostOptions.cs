@@ -26,4 +26,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>Draws the debug lines and passes the backend's own information lines to the log.</summary>
     public bool DeveloperMode { get; init; }
+
+    /// <summary>Called once, right after the first frame has been handed to the screen.</summary>
+    public Action? FirstFrameDrawn { get; init; }
 }

@@ -40,6 +40,7 @@ public static class RaylibHost
             return ExitNoDisplay;
         }
 
+        var fontLookup = FontLibrary.FindFilesAsync();
         var screenshots = ScreenshotWriter.Create(options);
         RaylibLog.Install(options.DeveloperMode);
         var window = DesktopWindow.Open(options);
@@ -52,7 +53,7 @@ public static class RaylibHost
         var audio = AudioDeviceOutput.Open();
         try
         {
-            using var renderer = new FrameRenderer(window, options.DeveloperMode);
+            using var renderer = new FrameRenderer(window, options.DeveloperMode, fontLookup);
             if (!renderer.IsReady)
             {
                 Log.Error(NoWindowMessage);
@@ -97,6 +98,10 @@ public static class RaylibHost
             EngineLoop.Step(delta);
             screenshots?.CaptureIfDue(Time.FrameCount);
             EndDrawing();
+            if (frames == 0)
+            {
+                options.FirstFrameDrawn?.Invoke();
+            }
         }
     }
 }

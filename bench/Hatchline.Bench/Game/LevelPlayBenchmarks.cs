@@ -5,43 +5,48 @@ using Hatchline.Launch;
 namespace Hatchline.Bench.Game;
 
 /// <summary>
-/// The first level played whole by the perfect autoplayer, from the tap hand to the result window, with the
-/// fixed frame time of <c>--fixed-dt</c>. Each operation is one frame: the mean is the CPU time per frame of
-/// simulation and its inverse the frames per second a headless run reaches; the allocations are per frame,
-/// averaged over a level that includes every stroke, row change and praise.
+/// Each of the 24 levels played by the perfect autoplayer with the fixed frame time of <c>--fixed-dt</c>,
+/// from its first touch over the first <see cref="PlayFrames"/> frames: strokes, row changes, praise and
+/// the paper's uploads, all of it play (the shortest level is won a little later). Each operation is one
+/// frame: the mean is the CPU time per frame of that level, the allocations are per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBenchmarks
 {
-    /// <summary>The apple is won about 990 frames after its tap hand appears; the rest shows the result window.</summary>
-    private const int LevelFrames = 1100;
+    private const int PlayFrames = 960;
 
     private HeadlessGame? game;
 
-    /// <summary>One dry run first: the frames must cover the level up to its result, or the figure would mean something else.</summary>
+    [ParamsSource(nameof(Levels))]
+    public int Level { get; set; }
+
+    public static IEnumerable<int> Levels => Enumerable.Range(1, 24);
+
+    /// <summary>One dry run first: every frame measured must be play, none the result.</summary>
     [GlobalSetup]
-    public void CheckTheFramesCoverTheLevel()
+    public void CheckTheFramesAreAllPlay()
     {
         Setup();
-        HeadlessGame.Step(LevelFrames);
-        var won = HeadlessGame.States.GamesWon;
+        HeadlessGame.Step(PlayFrames);
+        var stillPlaying = HeadlessGame.States.IsGamePlaying;
         Cleanup();
-        if (won != 1)
+        if (!stillPlaying)
         {
-            throw new InvalidOperationException($"{won} levels were won within {LevelFrames} frames instead of one.");
+            throw new InvalidOperationException($"Level {Level} was no longer in play after {PlayFrames} frames.");
         }
     }
 
     [IterationSetup]
     public void Setup()
     {
-        game = new HeadlessGame(level: 1);
+        game = new HeadlessGame(Level);
         EngineLoop.BeforeFrame = new Autoplayer(AutoplayMode.Perfect, seed: 1).Feed;
+        HeadlessGame.StepUntil(() => HeadlessGame.States.IsGamePlaying);
     }
 
     [IterationCleanup]
     public void Cleanup() => game?.Dispose();
 
-    [Benchmark(OperationsPerInvoke = LevelFrames)]
-    public void PlayLevelFrame() => HeadlessGame.Step(LevelFrames);
+    [Benchmark(OperationsPerInvoke = PlayFrames)]
+    public void PlayLevelFrame() => HeadlessGame.Step(PlayFrames);
 }

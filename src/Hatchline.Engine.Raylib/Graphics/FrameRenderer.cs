@@ -22,12 +22,12 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
 
-    public FrameRenderer(DesktopWindow window, bool drawDebugLines)
+    public FrameRenderer(DesktopWindow window, bool drawDebugLines, Task<(string? Regular, string? Bold)> fontLookup)
     {
         this.window = window;
         this.drawDebugLines = drawDebugLines;
         scene = new SceneRenderer(textures);
-        Fonts = FontLibrary.Open();
+        Fonts = FontLibrary.Open(fontLookup);
         ui = new InterfaceRenderer(Fonts);
     }
 

@@ -24,11 +24,20 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
     }
 
-    public static FontLibrary Open()
+    /// <summary>
+    /// Starts looking up the regular and bold font files on a worker thread: the lookup runs a helper
+    /// program, and started before the window opens it is done by the time the first frame needs the fonts.
+    /// </summary>
+    public static Task<(string? Regular, string? Bold)> FindFilesAsync() =>
+        Task.Run(static () => (SystemFonts.Find(bold: false), SystemFonts.Find(bold: true)));
+
+    public static FontLibrary Open(Task<(string? Regular, string? Bold)> lookup)
     {
+        ArgumentNullException.ThrowIfNull(lookup);
+        var (regular, bold) = lookup.GetAwaiter().GetResult();
         var library = new FontLibrary();
-        library.files[0] = ReadFont(SystemFonts.Find(bold: false));
-        library.files[1] = ReadFont(SystemFonts.Find(bold: true)) ?? library.files[0];
+        library.files[0] = ReadFont(regular);
+        library.files[1] = ReadFont(bold) ?? library.files[0];
         if (library.files[0] is null)
         {
             Log.Warning("No TrueType font found: the interface uses the built-in pixel font.");

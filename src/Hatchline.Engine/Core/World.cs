@@ -452,9 +452,10 @@ internal static class World
 
     private static void CollectBehaviours(SceneObject obj, List<Behaviour> into)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 into.Add(behaviour);
             }
@@ -486,9 +487,10 @@ internal static class World
             return;
         }
 
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour { IsCreated: true } behaviour && wants(behaviour))
+            if (components[i] is Behaviour { IsCreated: true } behaviour && wants(behaviour))
             {
                 into.Add(behaviour);
             }
@@ -508,8 +510,11 @@ internal static class World
             return null;
         }
 
-        foreach (var component in obj.Components)
+        // Walked by index: a foreach over the read-only list would box an enumerator on every object visited.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is T match && !component.IsDestroyed && component is not Behaviour { Enabled: false })
             {
                 return match;
@@ -582,9 +587,10 @@ internal static class World
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            component.IsDestroyed = true;
+            components[i].IsDestroyed = true;
         }
 
         foreach (var child in obj.Transform.Children)

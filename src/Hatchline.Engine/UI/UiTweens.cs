@@ -12,11 +12,11 @@ public static class UiTweens
 {
     /// <summary>Fades the group's alpha.</summary>
     public static Tween TweenFade(this CanvasGroup group, float alpha, float duration) =>
-        Tweens.To(() => group.Alpha, value => group.Alpha = value, alpha, duration).SetTarget(group);
+        CanvasGroupFadeTween.Create(group, alpha, duration);
 
     /// <summary>Fades the graphic's own colour alpha, leaving its red, green and blue alone.</summary>
     public static Tween TweenFade(this Graphic graphic, float alpha, float duration) =>
-        Tweens.To(() => graphic.Color.A, value => graphic.Color = graphic.Color with { A = value }, alpha, duration).SetTarget(graphic);
+        GraphicFadeTween.Create(graphic, alpha, duration);
 
     public static Tween TweenColor(this Graphic graphic, Color color, float duration) =>
         Tweens.To(() => graphic.Color, value => graphic.Color = value, color, duration).SetTarget(graphic);

@@ -96,13 +96,18 @@ internal static class CommandLineParser
         HelpName = "NAME",
     };
 
+    private static readonly Option<bool> ReportStartup = new("--report-startup")
+    {
+        Description = "Print the milliseconds from the process start to the first drawn frame and to the first level ready to play.",
+    };
+
     // Arguments that start with '@' are values (a folder may be named so), never files to read more arguments from.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
     // Built once: adding the options to a new command on every call would give each option one more parent per call.
     private static readonly RootCommand Root = new("Hatchline: paint the picture, row by row.")
     {
-        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level, SimulateDevice,
+        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level, SimulateDevice, ReportStartup,
     };
 
     static CommandLineParser()
@@ -153,6 +158,7 @@ internal static class CommandLineParser
         SimulateDevice = result.GetValue(SimulateDevice),
         ReplayFile = result.GetValue(Replay),
         Level = result.GetValue(Level),
+        ReportStartup = result.GetValue(ReportStartup),
     };
 
     // Numbers are read the same on every machine: "0.02" is never two, nor refused, where the comma is the decimal mark.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hatchline.Content;
+using Hatchline.Content.Sounds;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Raylib;
 using Hatchline.Engine.Platform;
@@ -52,7 +53,8 @@ internal static class GameHost
                 return ExitFailure;
             }
 
-            return drivers.Options.Headless ? RunHeadless(drivers) : RunWindow(drivers);
+            var startup = options.ReportStartup ? new StartupReporter() : null;
+            return drivers.Options.Headless ? RunHeadless(drivers) : RunWindow(drivers, startup);
         }
         catch (Exception exception)
         {
@@ -82,6 +84,7 @@ internal static class GameHost
 
     private static void StartServices()
     {
+        GameAudio.RenderClipsInBackground();
         Preferences.Current = JsonPreferenceStore.OpenDefault();
         Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
         ReviewService.Current = new DesktopReviewService(RatingPopUpTemplate.Create());
@@ -125,7 +128,7 @@ internal static class GameHost
         return ExitOk;
     }
 
-    private static int RunWindow(RunDrivers drivers) =>
+    private static int RunWindow(RunDrivers drivers, StartupReporter? startup) =>
         RaylibHost.Run(
             new DesktopHostOptions
             {
@@ -134,6 +137,7 @@ internal static class GameHost
                 ScreenshotDirectory = drivers.Options.ScreenshotDirectory,
                 ScreenshotEvery = drivers.Options.ScreenshotEvery,
                 DeveloperMode = drivers.Options.DeveloperMode,
+                FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
             },
             () =>
             {

@@ -35,4 +35,7 @@ internal sealed record LaunchOptions
 
     /// <summary>A phone whose safe area and cut-outs developer mode shows; none for the real screen.</summary>
     public string? SimulateDevice { get; init; }
+
+    /// <summary>Log when the first frame was drawn and the first level was ready, counted from the process start.</summary>
+    public bool ReportStartup { get; init; }
 }

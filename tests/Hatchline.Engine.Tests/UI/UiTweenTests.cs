@@ -49,6 +49,23 @@ public sealed class UiTweenTests : UiTestBase
     }
 
     [Fact]
+    public void RecycledFadeLeavesItsFormerGraphicAlone()
+    {
+        var canvas = NewCanvas("canvas");
+        var first = NewGraphic<Image>("first", canvas, 0f, 0f, 10f, 10f);
+        var second = NewGraphic<Image>("second", canvas, 0f, 0f, 10f, 10f);
+        first.TweenFade(0f, 0.1f);
+        Frames(20);
+        first.Color = Color.Red;
+
+        second.TweenFade(0.5f, 0.5f).SetEase(Ease.Linear);
+        Frames(40);
+
+        Assert.Equal(Color.Red, first.Color);
+        Assert.Equal(0.5f, second.Color.A);
+    }
+
+    [Fact]
     public void KillingByTheElementStopsItsTweens()
     {
         var canvas = NewCanvas("canvas");

@@ -35,12 +35,12 @@ public sealed class CommandLineTests : IDisposable
     {
         LaunchOptions? seen = null;
         var exitCode = CommandLineParser.Invoke(
-            ["--headless", "--dev", "--frames", "12", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", "/tmp/x"],
+            ["--headless", "--dev", "--frames", "12", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", "/tmp/x", "--report-startup"],
             options => { seen = options; return 0; });
 
         Assert.Equal(0, exitCode);
         Assert.Equal(
-            new LaunchOptions { Headless = true, DeveloperMode = true, Frames = 12, FixedDeltaTime = 0.02f, Seed = 7, DataDirectory = "/tmp/x" },
+            new LaunchOptions { Headless = true, DeveloperMode = true, Frames = 12, FixedDeltaTime = 0.02f, Seed = 7, DataDirectory = "/tmp/x", ReportStartup = true },
             seen);
     }
 
@@ -56,6 +56,26 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(5, Time.FrameCount);
             Assert.True(EngineLoop.HasQuit);
             Assert.True(File.Exists(Path.Combine(folder, "log.txt")));
+        }
+        finally
+        {
+            Log.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ReportedStartupNamesTheReadyMomentOnce()
+    {
+        var folder = Directory.CreateTempSubdirectory("hatchline-run-").FullName;
+        var capture = new CaptureLogSink();
+        try
+        {
+            Log.AddSink(capture);
+            var exitCode = GameHost.Run(new LaunchOptions { Headless = true, Frames = 120, FixedDeltaTime = 0.02f, DataDirectory = folder, ReportStartup = true });
+
+            Assert.Equal(GameHost.ExitOk, exitCode);
+            Assert.Single(capture.Lines, line => line.Message.StartsWith("Start-up: ready after ", StringComparison.Ordinal));
         }
         finally
         {

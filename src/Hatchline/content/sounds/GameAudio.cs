@@ -11,6 +11,10 @@ namespace Hatchline.Content.Sounds;
 /// </summary>
 public static class GameAudio
 {
+    // The two longest renders, shared safely with the worker threads of RenderClipsInBackground.
+    private static readonly Lazy<AudioClip> ScratchClip = new(PencilSound.Scratch);
+    private static readonly Lazy<AudioClip> MusicClip = new(MusicLoop.Create);
+
     public static AudioMixerGroup MasterMixerGroup { get; } = new("Master");
 
     public static AudioMixerGroup SoundMixerGroup { get; } = new("Sound", MasterMixerGroup);
@@ -19,7 +23,7 @@ public static class GameAudio
     public static AudioMixerGroup MusicMixerGroup { get; } = new("Music", MasterMixerGroup) { Volume = 0.6f };
 
     /// <summary>The pencil's looping scratch; the touch controller drives its source's volume.</summary>
-    public static Sound PaintLeft => field ??= new() { Name = "PaintLeft", TypeEnum = SoundType.PaintLeft, Clip = PencilSound.Scratch() };
+    public static Sound PaintLeft => field ??= new() { Name = "PaintLeft", TypeEnum = SoundType.PaintLeft, Clip = ScratchClip.Value };
 
     public static Sound ButtonClick => field ??= new() { Name = "ButtonClick", TypeEnum = SoundType.ButtonClick, Clip = InterfaceSounds.ButtonClick() };
 
@@ -30,7 +34,7 @@ public static class GameAudio
     /// <summary>Quieter than the other interface sounds, because a counting currency plays it many times in a row.</summary>
     public static Sound CurrencyUpdate => field ??= new() { Name = "CurrencyUpdate", TypeEnum = SoundType.CurrencyUpdate, Clip = InterfaceSounds.CurrencyTick(), Volume = 0.5f };
 
-    public static Music Music1 => field ??= new() { Name = "Music1", TypeEnum = MusicType.Music1, Clip = MusicLoop.Create(), Loop = true };
+    public static Music Music1 => field ??= new() { Name = "Music1", TypeEnum = MusicType.Music1, Clip = MusicClip.Value, Loop = true };
 
     /// <summary>The pencil's source: positioned, so the scratch follows the pencil across the paper.</summary>
     public static AudioableData PencilSource { get; } = new() { Name = "PencilSource" };
@@ -40,6 +44,17 @@ public static class GameAudio
 
     /// <summary>The interface sounds, in the order the sound system looks them up.</summary>
     public static IReadOnlyList<Sound> UISounds => field ??= [ButtonClick, ToggleButtonEnabled, ToggleButtonDisabled, CurrencyUpdate];
+
+    /// <summary>
+    /// Starts rendering the music and the pencil's scratch on worker threads. Both are pure, and the first
+    /// renders take a few hundred milliseconds, which the window's opening hides; a record asked for before
+    /// its clip is done waits for it.
+    /// </summary>
+    public static void RenderClipsInBackground()
+    {
+        _ = Task.Run(static () => MusicClip.Value);
+        _ = Task.Run(static () => ScratchClip.Value);
+    }
 
     /// <summary>
     /// Gives the start-up scene's audio systems their mixer groups and record lists. Call it while building the

@@ -11,6 +11,21 @@ public static class EventManager
 {
     private static readonly List<IList> AllHandlerLists = [];
 
+    /// <summary>How many handlers are registered over all record classes; a count that grows over a run is a leak.</summary>
+    internal static int HandlerCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var handlers in AllHandlerLists)
+            {
+                count += handlers.Count;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>Adds <paramref name="handler"/> unless an equal handler (same method, same target) is registered.</summary>
     public static void RegisterHandler<T>(Action<T> handler)
         where T : CustomEvent

@@ -1,0 +1,78 @@
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Platform;
+using Hatchline.Framework.Events;
+using Hatchline.Launch;
+using Hatchline.Soak;
+
+namespace Hatchline.Tests.Reliability;
+
+/// <summary>
+/// The soak runner on a short run of the whole game; the long runs (1,000 levels per seed) are the runner
+/// program's, see docs/reliability.md.
+/// </summary>
+[Collection("Engine")]
+public sealed class SoakShortRunTests
+{
+    private static readonly SoakSettings ShortRun = new(Levels: 30, Seed: 1, WarmUpLevels: 10);
+
+    // Long enough for entries to come up again after the warm-up, so every check gets something to compare.
+    private static readonly SoakSettings FaultRun = new(Levels: 12, Seed: 1, WarmUpLevels: 3);
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "handler", "the counts changed" },
+        { "scene object", "scene objects" },
+        { "memory", "managed memory" },
+        { "error line", "[error] Left behind" },
+        { "exception", "Left behind" },
+    };
+
+    [Fact]
+    public void Thirty_mixed_levels_leave_nothing_behind_and_play_the_same_again()
+    {
+        var first = SoakRunner.Run(ShortRun);
+
+        Assert.True(first.FailureCount == 0, first.Format());
+        Assert.Equal(ShortRun.Levels, first.Outcomes.Count);
+
+        // The mix must reach wins, retries and both players, or the run proves little.
+        Assert.Contains(first.Outcomes, outcome => outcome.Player == AutoplayMode.Perfect);
+        Assert.Contains(first.Outcomes, outcome => outcome.Player == AutoplayMode.Random && !outcome.Won);
+
+        var again = SoakRunner.Run(ShortRun);
+        Assert.Null(SoakComparison.FirstDifference(first, again));
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_level_that_leaves_something_behind_fails_the_run(string fault, string reported)
+    {
+        var kept = new List<byte[]>();
+
+        var report = SoakRunner.Run(FaultRun, played => LeaveBehind(fault, played, kept));
+
+        Assert.True(report.FailureCount > 0, report.Format());
+        Assert.Contains(report.Failures, line => line.Contains(reported, StringComparison.Ordinal));
+    }
+
+    private static void LeaveBehind(string fault, int played, List<byte[]> kept)
+    {
+        switch (fault)
+        {
+            case "handler":
+                EventManager.RegisterHandler<LevelLoadedEvent>(_ => GC.KeepAlive(kept));
+                break;
+            case "scene object":
+                EngineObject.DontDestroyOnLoad(new SceneObject("Left behind"));
+                break;
+            case "memory":
+                kept.Add(new byte[GC.GetTotalMemory(forceFullCollection: false) / 10]);
+                break;
+            case "error line":
+                Log.Error("Left behind");
+                break;
+            case "exception" when played == FaultRun.WarmUpLevels:
+                throw new InvalidOperationException("Left behind");
+        }
+    }
+}
