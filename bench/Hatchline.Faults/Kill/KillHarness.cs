@@ -135,12 +135,11 @@ internal sealed class KillHarness
         var most = settings.MostSavesBeforeKill;
         var savesFirst = mode == KillMode.AfterSaveLine ? random.Next(1, most + 1) : random.Next(0, most);
 
-        // The file itself too: a writer that wrote it in place would be caught in the act as well. The stamps are
-        // taken once the saves to let by are out, so that the last of them does not count as the write aimed at.
+        // Aimed at the next write once the saves to let by are out and no write is under way (no temporary file);
+        // the file itself is watched too, so that a writer that wrote it in place would be caught in the act.
         var watched = mode == KillMode.SaveFileWrite ? saveTemporary : preferencesTemporary;
         var target = watched[..^SaveSnapshot.TemporarySuffix.Length];
         var armed = false;
-        DateTime? watchedStamp = null;
         DateTime? targetStamp = null;
         var lag = mode == KillMode.AfterSaveLine
             ? LongestKillAfterLine * random.NextDouble()
@@ -163,10 +162,9 @@ internal sealed class KillHarness
                 return;
             }
 
-            if (!armed && log.Saves >= savesFirst)
+            if (!armed && log.Saves >= savesFirst && !File.Exists(watched))
             {
                 armed = true;
-                watchedStamp = SaveSnapshot.Stamp(watched);
                 targetStamp = SaveSnapshot.Stamp(target);
             }
 
@@ -175,7 +173,7 @@ internal sealed class KillHarness
             {
                 KillMode.RandomTime => now >= killAt,
                 KillMode.AfterSaveLine => false,
-                _ => armed && (Changed(watched, watchedStamp) || Changed(target, targetStamp)),
+                _ => armed && (File.Exists(watched) || SaveSnapshot.Stamp(target) != targetStamp),
             };
             if (fire)
             {
@@ -193,8 +191,6 @@ internal sealed class KillHarness
             Thread.Yield();
         }
     }
-
-    private static bool Changed(string path, DateTime? stamp) => SaveSnapshot.Stamp(path) is { } now && now != stamp;
 
     private void KillAfter(GameSession game, TimeSpan lag)
     {
