@@ -8,15 +8,20 @@ public static class Time
     private static float timeScale = 1f;
     private static float frameDeltaTime;
 
+    // Summed in double: a float sum drifts within hours (a 1/60 s step is rounded to the float's spacing) and
+    // stops after days, and with it every wait on game seconds, the periodic save included.
+    private static double gameTime;
+    private static double unscaledTime;
+
     /// <summary>Game time since the previous frame (the unscaled delta times <see cref="TimeScale"/>); the fixed step inside fixed updates.</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDeltaTime;
 
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game time since start-up; stands still at a time scale of 0.</summary>
-    public static float GameTime { get; private set; }
+    public static float GameTime => (float)gameTime;
 
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => (float)unscaledTime;
 
     /// <summary>Seconds of real time since start-up, read from the host's clock.</summary>
     public static float RealtimeSinceStartup => RealtimeSource();
@@ -52,8 +57,8 @@ public static class Time
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         frameDeltaTime = unscaledDelta * timeScale;
-        UnscaledTime += unscaledDelta;
-        GameTime += frameDeltaTime;
+        unscaledTime += unscaledDelta;
+        gameTime += frameDeltaTime;
     }
 
     internal static void EnterFixedStep() => InFixedStep = true;
@@ -65,8 +70,8 @@ public static class Time
         timeScale = 1f;
         frameDeltaTime = 0f;
         UnscaledDeltaTime = 0f;
-        GameTime = 0f;
-        UnscaledTime = 0f;
+        gameTime = 0d;
+        unscaledTime = 0d;
         FixedDeltaTime = DefaultFixedDeltaTime;
         FrameCount = 0;
         InFixedStep = false;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -52,14 +53,21 @@ public sealed class JsonPreferenceStore : PreferenceStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var buffer = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            {
+                WriteValues(writer);
+            }
+
+            var bytes = buffer.WrittenSpan;
+            var half = bytes.Length / 2;
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    WriteValues(writer);
-                }
-
+                stream.Write(bytes[..half]);
+                WriteDelay.Pause(stream);
+                stream.Write(bytes[half..]);
                 stream.Flush(flushToDisk: true);
+                WriteDelay.Pause(stream);
             }
 
             File.Move(temporary, FilePath, overwrite: true);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hatchline.Engine.Platform;
 
 namespace Hatchline.Framework.Save;
 
@@ -25,8 +26,12 @@ internal static class SaveFile
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                var half = bytes.Length / 2;
+                stream.Write(bytes, 0, half);
+                WriteDelay.Pause(stream);
+                stream.Write(bytes, half, bytes.Length - half);
                 stream.Flush(flushToDisk: true);
+                WriteDelay.Pause(stream);
             }
 
             File.Move(temporary, path, overwrite: true);
