@@ -5,8 +5,8 @@ namespace Hatchline.Tests.Reliability;
 
 /// <summary>
 /// Writes that fail: a data folder that cannot be written, a file in the way of the temporary file, a full
-/// disk. Each is a warning; the game plays on, nothing already saved is destroyed, coming back from the
-/// background keeps what only the backup could take, and the next start finds the last save.
+/// disk. Each is a warning; the game plays on, nothing already saved is destroyed, and coming back from the
+/// background as well as the next start keep what only the backup could take.
 /// </summary>
 public sealed class SaveWriteFaultTests : SaveOnDiskTest
 {
@@ -70,10 +70,18 @@ public sealed class SaveWriteFaultTests : SaveOnDiskTest
             Assert.Equal(savedPreferences, File.ReadAllBytes(PreferencePath));
         }
 
-        // The file is readable, so the next start takes it, even where the backup got the newer count.
+        // Where only the backup took the newer count, the next start takes it from there, not from the older file.
         probe = Start(format);
         Assert.False(Saves.IsFirstRun);
-        Assert.Equal(bites ? SavedCount : ChangedCount, probe.count);
+        Assert.Equal(preferencesFailed ? SavedCount : ChangedCount, probe.count);
+        Assert.Equal(bites && !preferencesFailed, Captured.Contains(LogLevel.Warning, ReadFromBackup));
+
+        // Once a write reaches the file again, the file is what the start after reads.
+        PauseAndResume();
+        probe = Start(format);
+        Assert.True(Captured.Contains(LogLevel.Info, "Loading from local..."));
+        Assert.False(Captured.Contains(LogLevel.Warning, ReadFromBackup));
+        Assert.Equal(preferencesFailed ? SavedCount : ChangedCount, probe.count);
     }
 
     [Theory]

@@ -26,8 +26,6 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     private SaveData? saveData;
     private bool isFirstRun;
 
-    /// <summary>Set while the last write reached the backup but not the file, so that the backup holds the newer data.</summary>
-    private bool fileBehindBackup;
     private RoutineHandle hibritRoutine;
 
     /// <summary>The classes a save may name in a stack of classes; the game registers its state classes here.</summary>
@@ -44,6 +42,9 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
     internal static string SavePrefsBackupKey => Application.ProductName + "_BACKUP";
 
+    /// <summary>Marks, beside the backup, that the last write reached the backup but not the file.</summary>
+    internal static string BackupAheadKey => Application.ProductName + "_BACKUP_AHEAD";
+
     private static string SavePath => Application.PersistentDataPath;
 
     private static string SaveFileNameWithExtention => "Save.dat";
@@ -51,6 +52,26 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     private static SaveFormat DataFormat =>
         Velk.GetSystem<AppSystem>()?.SaveDataFormat
         ?? throw new InvalidOperationException("No app system serves the save data format.");
+
+    /// <summary>
+    /// Set while the last write reached the backup but not the file, so that the backup holds the newer data.
+    /// Kept in the preferences with the backup itself, so a later start knows it too.
+    /// </summary>
+    private static bool FileBehindBackup
+    {
+        get => Preferences.GetInt(BackupAheadKey) == 1;
+        set
+        {
+            if (value)
+            {
+                Preferences.SetInt(BackupAheadKey, 1);
+            }
+            else if (Preferences.HasKey(BackupAheadKey))
+            {
+                Preferences.DeleteKey(BackupAheadKey);
+            }
+        }
+    }
 
     public static bool HasSave() => File.Exists(SaveFullPath);
 
@@ -87,6 +108,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         }
 
         Preferences.DeleteKey(SavePrefsBackupKey);
+        FileBehindBackup = false;
         Preferences.Save();
         if (!HasBackup())
         {
@@ -261,7 +283,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         var path = SaveFullPath;
 
         // After a failed file write the file is older than the backup; reading it would undo what was saved since.
-        if (fileBehindBackup && HasBackup())
+        if (FileBehindBackup && HasBackup())
         {
             ReadBackup();
         }
@@ -271,7 +293,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
             ReadFile(path);
         }
 
-        if (saveData.Count == 0 && !fileBehindBackup && HasBackup())
+        if (saveData.Count == 0 && !FileBehindBackup && HasBackup())
         {
             ReadBackup();
         }
@@ -307,12 +329,12 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         try
         {
             SaveFile.ReplaceAtomically(SaveFullPath, bytes);
-            fileBehindBackup = false;
+            FileBehindBackup = false;
             Log.Info("Saving data to local...");
         }
         catch (Exception exception)
         {
-            fileBehindBackup = true;
+            FileBehindBackup = true;
             Log.Warning("Writing error: " + exception.Message);
         }
 
