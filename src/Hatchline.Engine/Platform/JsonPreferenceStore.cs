@@ -37,10 +37,7 @@ public sealed class JsonPreferenceStore : PreferenceStore
     /// <summary>The store in the application's config folder.</summary>
     public static JsonPreferenceStore OpenDefault() => new(Path.Combine(Application.ConfigPath, FileName));
 
-    /// <summary>
-    /// Writes a temporary file beside the store, flushes it to the disk and renames it over the store, so the
-    /// file on disk is always either the old or the new one whole.
-    /// </summary>
+    /// <summary>Writes the store through <see cref="AtomicFile"/>, so the file on disk is always either the old or the new one whole.</summary>
     public override bool Save()
     {
         if (unreadableFileInPlace && KeepAside() is null)
@@ -49,34 +46,20 @@ public sealed class JsonPreferenceStore : PreferenceStore
             return false;
         }
 
-        var temporary = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var buffer = new ArrayBufferWriter<byte>();
             using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             {
                 WriteValues(writer);
             }
 
-            var bytes = buffer.WrittenSpan;
-            var half = bytes.Length / 2;
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes[..half]);
-                WriteDelay.Pause(stream);
-                stream.Write(bytes[half..]);
-                stream.Flush(flushToDisk: true);
-                WriteDelay.Pause(stream);
-            }
-
-            File.Move(temporary, FilePath, overwrite: true);
+            AtomicFile.Replace(FilePath, buffer.WrittenSpan);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences could not be saved to {FilePath}: {exception.Message}");
-            TryDelete(temporary);
             return false;
         }
     }
@@ -208,17 +191,5 @@ public sealed class JsonPreferenceStore : PreferenceStore
         }
 
         writer.WriteEndObject();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is overwritten by the next save.
-        }
     }
 }

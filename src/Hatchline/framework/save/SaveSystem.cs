@@ -328,7 +328,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
         try
         {
-            SaveFile.ReplaceAtomically(SaveFullPath, bytes);
+            AtomicFile.Replace(SaveFullPath, bytes);
             FileBehindBackup = false;
             Log.Info("Saving data to local...");
         }
