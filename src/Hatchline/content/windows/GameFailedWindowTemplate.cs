@@ -20,28 +20,15 @@ internal static class GameFailedWindowTemplate
 
     private static SceneObject Build()
     {
-        var window = StyleWindows.Root<GameFailedWindow>(nameof(GameFailedWindow), StyleLayers.StateWindows);
-        var contents = StyleLayout.Stretch("SafeContents", window.Transform);
-        StyleBackdrop.Dim(contents.Transform);
-        var safe = StyleWindows.SafeArea(contents.Transform);
-
-        var card = StyleResult.Card(safe.Transform, 920f, "SO CLOSE!", StyleTone.Coral);
-        var fill = StyleResult.Ring(card.Transform, new Vector2(0f, -150f), StylePalette.Coral);
+        var (window, contents, _, _, fill, percent, retry) = StyleResult.Frame<GameFailedWindow>("SO CLOSE!", StyleTone.Coral, "Reach 70% to pass the level", "FailLevelButton", "RETRY", GameSprites.Restart);
         StyleLayout.Picture(StyleLayout.Place("Retry", fill.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(180f)), GameSprites.Restart, StylePalette.Switch);
         PassMarker(fill.LayoutRect);
-        var percent = StyleResult.Percent(card.Transform, -650f);
-        StyleResult.Caption(card.Transform, -780f, "Reach 70% to pass the level");
-
-        var retry = StyleButtons.Pill("FailLevelButton", safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), StyleTone.Coral, "RETRY", GameSprites.Restart);
-        retry.SceneObject.AddComponent<PopInPanel>();
         retry.OnClick.AddListener(window._RetryButton);
-        retry.SceneObject.SetActive(false);
 
-        StyleWindows.Blocker(window);
         window.PercentText = percent;
         window.AccurateFillImage = fill;
         window.FailLevelButton = retry.SceneObject;
-        window.SafeContents = contents.SceneObject;
+        window.SafeContents = contents;
         return window.SceneObject;
     }
 

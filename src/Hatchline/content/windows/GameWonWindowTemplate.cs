@@ -19,26 +19,15 @@ internal static class GameWonWindowTemplate
 
     private static SceneObject Build()
     {
-        var window = StyleWindows.Root<GameWonWindow>(nameof(GameWonWindow), StyleLayers.StateWindows);
-        var contents = StyleLayout.Stretch("SafeContents", window.Transform);
-        StyleBackdrop.Dim(contents.Transform);
-        var safe = StyleWindows.SafeArea(contents.Transform);
-
-        var card = StyleResult.Card(safe.Transform, 920f, "WELL DONE!", StyleTone.Mint);
-        var fill = StyleResult.Ring(card.Transform, new Vector2(0f, -150f), StylePalette.Mint);
+        var (window, contents, safe, card, fill, percent, next) = StyleResult.Frame<GameWonWindow>("WELL DONE!", StyleTone.Mint, "The picture is painted!", "NextLevelButton", "NEXT", GameSprites.Play);
         StyleLayout.Picture(StyleLayout.Place("Star", fill.Transform, StyleLayout.Centre, new Vector2(0f, 6f), new Vector2(210f)), GameSprites.Star, StylePalette.Sun);
-        var percent = StyleResult.Percent(card.Transform, -650f);
-        StyleResult.Caption(card.Transform, -780f, "The picture is painted!");
-
-        var particle = Celebration(safe.Transform, card);
-        var next = StyleButtons.Pill("NextLevelButton", safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), StyleTone.Mint, "NEXT", GameSprites.Play);
-        next.SceneObject.AddComponent<PopInPanel>();
         next.OnClick.AddListener(window._NextButton);
-        next.SceneObject.SetActive(false);
 
-        StyleWindows.Blocker(window);
-        window.SafeContents = contents.SceneObject;
-        window.Particle = particle;
+        window.Particle = Celebration(safe.Transform, card);
+
+        // The confetti falls behind the button, so it never takes the press meant for it.
+        next.Transform.SetAsLastSibling();
+        window.SafeContents = contents;
         window.PercentText = percent;
         window.AccurateFillImage = fill;
         window.NextLevelButton = next.SceneObject;

@@ -3,10 +3,11 @@ using Hatchline.Content.Art;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.UI;
+using Hatchline.Framework.Windows;
 
 namespace Hatchline.Content.Windows;
 
-/// <summary>The parts the two result windows share: the card with its ribbon, and the accuracy ring.</summary>
+/// <summary>What the two result windows share: the dimmed frame, the card with its ribbon, the accuracy ring and line, and the button below.</summary>
 internal static class StyleResult
 {
     public const float RingSize = 460f;
@@ -14,8 +15,34 @@ internal static class StyleResult
     /// <summary>How far the ribbon stands over the card's top edge.</summary>
     public const float RibbonRise = 66f;
 
+    /// <summary>
+    /// A result window: the game dimmed behind a card titled <paramref name="title"/> in <paramref name="tone"/>,
+    /// the accuracy ring and line with <paramref name="caption"/> under them, and the button below the card,
+    /// off until the count ends. The caller adds the picture in the ring and binds the button.
+    /// </summary>
+    public static ResultFrame<T> Frame<T>(string title, StyleTone tone, string caption, string buttonName, string buttonText, Sprite buttonIcon)
+        where T : BaseWindow, new()
+    {
+        var window = StyleWindows.Root<T>(typeof(T).Name, StyleLayers.StateWindows);
+        var contents = StyleLayout.Stretch("SafeContents", window.Transform);
+        StyleBackdrop.Dim(contents.Transform);
+        var safe = StyleWindows.SafeArea(contents.Transform);
+
+        var card = Card(safe.Transform, 920f, title, tone);
+        var fill = Ring(card.Transform, new Vector2(0f, -150f), tone.Face);
+        var percent = Percent(card.Transform, -650f);
+        Caption(card.Transform, -780f, caption);
+
+        var button = StyleButtons.Pill(buttonName, safe.Transform, StyleLayout.Centre, new Vector2(0f, -580f), new Vector2(640f, 200f), tone, buttonText, buttonIcon);
+        button.SceneObject.AddComponent<UI.PopInPanel>();
+        button.SceneObject.SetActive(false);
+
+        StyleWindows.Blocker(window);
+        return new ResultFrame<T>(window, contents.SceneObject, safe, card, fill, percent, button);
+    }
+
     /// <summary>The result card, springing in when shown, with a ribbon across its top edge.</summary>
-    public static LayoutRect Card(Transform parent, float height, string title, StyleTone tone)
+    private static LayoutRect Card(Transform parent, float height, string title, StyleTone tone)
     {
         var card = StyleLayout.Place("Card", parent, StyleLayout.Centre, new Vector2(0f, 110f), new Vector2(860f, height));
         StyleLayout.Card(card, StylePalette.Card, 64f);
@@ -30,7 +57,7 @@ internal static class StyleResult
     }
 
     /// <summary>A pale ring with a coloured ring over it that fills clockwise from the top; returns the fill.</summary>
-    public static Image Ring(Transform parent, Vector2 position, Color color)
+    private static Image Ring(Transform parent, Vector2 position, Color color)
     {
         var track = StyleLayout.Place("Ring", parent, StyleLayout.Top, position, new Vector2(RingSize));
         StyleLayout.Picture(track, GameSprites.Ring, StylePalette.Track);
@@ -44,9 +71,9 @@ internal static class StyleResult
     }
 
     /// <summary>The accuracy line under the ring.</summary>
-    public static Label Percent(Transform card, float y) =>
+    private static Label Percent(Transform card, float y) =>
         StyleLayout.Text(StyleLayout.Place("PercentText", card, StyleLayout.Top, new Vector2(0f, y), new Vector2(780f, 116f)), string.Empty, StyleType.Heading, StylePalette.Ink);
 
-    public static void Caption(Transform card, float y, string text) =>
+    private static void Caption(Transform card, float y, string text) =>
         StyleLayout.Text(StyleLayout.Place("Caption", card, StyleLayout.Top, new Vector2(0f, y), new Vector2(760f, 70f)), text, StyleType.Caption, StylePalette.InkSoft, bold: false);
 }
