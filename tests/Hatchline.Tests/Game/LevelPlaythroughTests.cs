@@ -83,14 +83,14 @@ public sealed class LevelPlaythroughTests : GameplayTest
         RandomSource.Seed(8);
         var recorder = new SceneObject("Recorder").AddComponent<InputRecorder>();
         recorder.Recording = new InputRecording { Seed = 8 };
-        var recorded = Play("03-lemon.level", AutoplayMode.Random, seed: 4);
+        var recorded = Play("04-lemon.level", AutoplayMode.Random, seed: 4);
         var recordedFrame = Time.FrameCount;
         var recording = InputRecording.Parse(recorder.Recording.ToString());
 
         ResetLevel();
         RandomSource.Seed(8);
         var replayer = new InputReplayer(recording);
-        Start("03-lemon.level", AutoplayMode.Idle, seed: 4);
+        Start("04-lemon.level", AutoplayMode.Idle, seed: 4);
         EngineLoop.BeforeFrame = replayer.Feed;
         FramesUntil(() => States.IsGameWon || States.IsGameFailed, limit: 60 * 60 * 2);
 
