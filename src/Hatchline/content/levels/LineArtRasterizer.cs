@@ -146,7 +146,11 @@ public static class LineArtRasterizer
             var y1 = Math.Min(bounds.Y1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + pad));
             for (var y = y0; y < y1; y++)
             {
-                for (var x = x0; x < x1; x++)
+                // Only the texels of this row near the part of the segment within reach of it.
+                var (from, to) = ReachAlong(a, b, y + 0.5f, pad);
+                var first = Math.Max(x0, (int)MathF.Floor(from));
+                var last = Math.Min(x1, (int)MathF.Ceiling(to));
+                for (var x = first; x < last; x++)
                 {
                     var distance = DistanceToSegment(new Vector2(x + 0.5f, y + 0.5f), a, b);
                     ref var cell = ref coverage[(y * width) + x];
@@ -156,28 +160,69 @@ public static class LineArtRasterizer
         }
     }
 
-    /// <summary>Coverage of the polygon: inside by the even-odd rule, softened over one texel at the edge.</summary>
+    /// <summary>The x range of the points within <paramref name="reach"/> of the segment on the line at <paramref name="y"/>, a little wide.</summary>
+    private static (float From, float To) ReachAlong(Vector2 a, Vector2 b, float y, float reach)
+    {
+        var t0 = 0f;
+        var t1 = 1f;
+        var dy = b.Y - a.Y;
+        if (MathF.Abs(dy) > 1e-6f)
+        {
+            var ta = (y - reach - a.Y) / dy;
+            var tb = (y + reach - a.Y) / dy;
+            t0 = Math.Clamp(MathF.Min(ta, tb), 0f, 1f);
+            t1 = Math.Clamp(MathF.Max(ta, tb), 0f, 1f);
+        }
+
+        var xa = a.X + ((b.X - a.X) * t0);
+        var xb = a.X + ((b.X - a.X) * t1);
+        return (MathF.Min(xa, xb) - reach, MathF.Max(xa, xb) + reach);
+    }
+
+    /// <summary>
+    /// Coverage of the polygon by the even-odd rule, row by row: four lines across each texel row find where
+    /// the edges cross, and each texel gets the share of those lines' inside spans that lies over it.
+    /// </summary>
     private static void Fill(Vector2[] polygon, (int X0, int Y0, int X1, int Y1) bounds, int width, float[] coverage)
     {
+        const int Lines = 4;
+        var crossings = new List<float>(16);
         for (var y = bounds.Y0; y < bounds.Y1; y++)
         {
-            for (var x = bounds.X0; x < bounds.X1; x++)
+            for (var line = 0; line < Lines; line++)
             {
-                var texel = new Vector2(x + 0.5f, y + 0.5f);
-                var nearest = float.MaxValue;
-                var inside = false;
+                var lineY = y + ((line + 0.5f) / Lines);
+                crossings.Clear();
                 for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
                 {
                     var a = polygon[i];
                     var b = polygon[j];
-                    nearest = MathF.Min(nearest, DistanceToSegment(texel, a, b));
-                    if ((a.Y > texel.Y) != (b.Y > texel.Y) && texel.X < a.X + ((texel.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)))
+                    if ((a.Y > lineY) != (b.Y > lineY))
                     {
-                        inside = !inside;
+                        crossings.Add(a.X + ((lineY - a.Y) * (b.X - a.X) / (b.Y - a.Y)));
                     }
                 }
 
-                coverage[(y * width) + x] = Math.Clamp(inside ? 0.5f + nearest : 0.5f - nearest, 0f, 1f);
+                crossings.Sort();
+                for (var c = 0; c + 1 < crossings.Count; c += 2)
+                {
+                    Span(coverage, y * width, crossings[c], crossings[c + 1], bounds.X0, bounds.X1, 1f / Lines);
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds <paramref name="weight"/> times the part of each texel that the span [from, to] covers.</summary>
+    private static void Span(float[] coverage, int row, float from, float to, int x0, int x1, float weight)
+    {
+        var first = Math.Max(x0, (int)MathF.Floor(from));
+        var last = Math.Min(x1 - 1, (int)MathF.Floor(to));
+        for (var x = first; x <= last; x++)
+        {
+            var covered = MathF.Min(to, x + 1) - MathF.Max(from, x);
+            if (covered > 0f)
+            {
+                coverage[row + x] += covered * weight;
             }
         }
     }
@@ -199,7 +244,7 @@ public static class LineArtRasterizer
             for (var x = bounds.X0; x < bounds.X1; x++)
             {
                 var index = (y * texture.Width) + x;
-                var alpha = color.A * coverage[index];
+                var alpha = color.A * MathF.Min(coverage[index], 1f);
                 coverage[index] = 0f;
                 if (alpha <= 0f)
                 {
