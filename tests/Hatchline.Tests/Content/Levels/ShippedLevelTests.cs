@@ -75,9 +75,9 @@ public sealed class ShippedLevelTests
 
         Assert.True(levels[^1].PencilSpeed >= levels[0].PencilSpeed * 1.5f);
 
-        // Below 1 a complete painting falls short of 100 %: the last levels leave no room to miss.
-        Assert.True(Slack(levels[0]) > 1.2f, $"the first level's slack is {Slack(levels[0])}");
-        Assert.True(Slack(levels[^1]) < 1f, $"the last level's slack is {Slack(levels[^1])}");
+        // At most 1, every cell left unpainted costs; below it a complete painting falls short of 100 %, as on the last levels.
+        Assert.All(levels, level => Assert.True(Slack(level) <= 1f, $"{level.SourceName} forgives unpainted paper"));
+        Assert.True(Slack(levels[^1]) < Slack(levels[0]) - 0.05f, $"the slack goes from {Slack(levels[0])} to {Slack(levels[^1])}");
     }
 
     [Theory]
