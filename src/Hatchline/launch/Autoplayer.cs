@@ -15,7 +15,7 @@ namespace Hatchline.Launch;
 /// every frame. It touches the input canvas once the tap hand has appeared; <see cref="AutoplayMode.Perfect"/>
 /// lets go as the pencil reaches its row's end (it reads the track, as a person sees it) and touches again
 /// once the pencil is on the next row, <see cref="AutoplayMode.Random"/> touches and lets go at random
-/// moments, <see cref="AutoplayMode.Idle"/> never touches. After a result the first two press the result
+/// moments, <see cref="AutoplayMode.Idle"/> never touches. After a result all but the idle player press the result
 /// window's next-level or retry button. <see cref="AutoplayMode.Sloppy"/> plays as the perfect player but lets
 /// go each stroke off the row's end by a timing error drawn from a normal spread. Its own random numbers come
 /// from the seed, so a run is repeatable and the game's random numbers are left alone.
