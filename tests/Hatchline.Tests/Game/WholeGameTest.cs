@@ -24,17 +24,18 @@ public abstract class WholeGameTest : FrameworkTest
     private Vector2 pointer = new(-1f, -1f);
     private bool pointerHeld;
 
-    protected WholeGameTest()
-    {
-        Application.Configure(new ApplicationOptions { DataDirectory = DataFolder, Headless = true });
-        Analytics.Current = AnalyticsLog;
-        Camera.MainCameraTag = CameraSystem.MainCameraTag;
-        GameScenes.AddToBuild();
-    }
+    protected WholeGameTest() => SetUpPlatform();
 
     protected RecordingAnalyticsService AnalyticsLog { get; } = new();
 
     protected static void LoadStartUpScene() => SceneManager.LoadScene(GameScenes.StartUpScene);
+
+    /// <summary>Ends the run and sets up a new one on the same data folder and preference store, as the next start of the game.</summary>
+    protected void RestartGame()
+    {
+        Restart();
+        SetUpPlatform();
+    }
 
     /// <summary>Hands the input feed to the test's own pointer, held or not at <see cref="Tap"/>'s place.</summary>
     protected void TakeThePointer() => EngineLoop.BeforeFrame = FeedPointer;
@@ -89,6 +90,14 @@ public abstract class WholeGameTest : FrameworkTest
     }
 
     protected void Release() => pointerHeld = false;
+
+    private void SetUpPlatform()
+    {
+        Application.Configure(new ApplicationOptions { DataDirectory = DataFolder, Headless = true });
+        Analytics.Current = AnalyticsLog;
+        Camera.MainCameraTag = CameraSystem.MainCameraTag;
+        GameScenes.AddToBuild();
+    }
 
     private void FeedPointer()
     {
