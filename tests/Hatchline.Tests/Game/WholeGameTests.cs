@@ -22,33 +22,21 @@ using Hatchline.Tests.Framework.Systems;
 
 namespace Hatchline.Tests.Game;
 
-/// <summary>
-/// The whole game as <c>--headless --fixed-dt --autoplay</c> runs it: the start-up scene with every system,
-/// the level flow, the tap hand, the windows; the autoplayer touches through the window's own input feed.
-/// </summary>
-public sealed class WholeGameTests : FrameworkTest
+/// <summary>The whole game played through by the autoplayer, and a person's taps on the play window.</summary>
+public sealed class WholeGameTests : WholeGameTest
 {
-    private const float FrameTime = 1f / 60f;
-
     private readonly List<int> results = [];
     private readonly Action<GameWonEvent> onWon;
     private readonly Action<GameFailedEvent> onFailed;
-    private Vector2 pointer = new(-1f, -1f);
-    private bool pointerHeld;
-    private bool clickWithinFrame;
 
     public WholeGameTests()
     {
         onWon = _ => results.Add(Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
         onFailed = _ => results.Add(-Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
-        Application.Configure(new ApplicationOptions { DataDirectory = DataFolder, Headless = true });
-        Camera.MainCameraTag = CameraSystem.MainCameraTag;
-        GameScenes.AddToBuild();
-        SceneManager.LoadScene(GameScenes.StartUpScene);
+        LoadStartUpScene();
         EventManager.RegisterHandler(onWon);
         EventManager.RegisterHandler(onFailed);
     }
-
     [Fact]
     public void The_perfect_player_wins_every_level_in_order_and_presses_on_to_the_next()
     {
@@ -73,7 +61,7 @@ public sealed class WholeGameTests : FrameworkTest
         StepUntil(() => states.IsGamePlaying, 60 * 20);
 
         // The player lifts the finger from the stroke and reaches for the button.
-        EngineLoop.BeforeFrame = FeedPointer;
+        TakeThePointer();
         Frames(10);
         Tap(ControlCentre<GamePlayWindow>("SettingsButton"));
         StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is { IsVisible: true }, 60);
@@ -146,7 +134,7 @@ public sealed class WholeGameTests : FrameworkTest
         // The interface sounds of those taps die away before the stroke is listened to.
         LoudestWhile(held: false, frames: 60);
         var loudest = LoudestWhile(held: true, frames: 20);
-        pointerHeld = false;
+        Release();
 
         if (soundAtStart)
         {
@@ -179,15 +167,23 @@ public sealed class WholeGameTests : FrameworkTest
         EngineLoop.BeforeFrame = new Autoplayer(AutoplayMode.Perfect, seed: 2).Feed;
         StepUntil(() => states.IsGamePlaying, 60 * 20);
         Frames(30);
-        EngineLoop.BeforeFrame = FeedPointer;
+        TakeThePointer();
         Frames(10);
     }
 
     /// <summary>Holds the pointer (or not) in the middle of the paper and returns the loudest sample the device was given meanwhile.</summary>
     private float LoudestWhile(bool held, int frames)
     {
-        pointer = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
-        pointerHeld = held;
+        var paper = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+        if (held)
+        {
+            Press(paper);
+        }
+        else
+        {
+            Release();
+        }
+
         var block = new float[256 * AudioOutput.Channels];
         var loudest = 0f;
         for (var frame = 0; frame < frames; frame++)
@@ -209,67 +205,5 @@ public sealed class WholeGameTests : FrameworkTest
         }
 
         return loudest;
-    }
-
-    private static Vector2 ControlCentre<TWindow>(string name)
-        where TWindow : BaseWindow
-    {
-        foreach (var rect in Velk.GetSystem<WindowSystem>()!.Get<TWindow>()!.GetComponentsInChildren<LayoutRect>())
-        {
-            if (rect.SceneObject.Name == name)
-            {
-                return rect.GetScreenRect().Center;
-            }
-        }
-
-        throw new InvalidOperationException($"{typeof(TWindow).Name} has no {name}.");
-    }
-
-    private static void Frames(int count)
-    {
-        for (var frame = 0; frame < count; frame++)
-        {
-            EngineLoop.Step(FrameTime);
-        }
-    }
-
-    private static void StepUntil(Func<bool> done, int frames)
-    {
-        for (var frame = 0; frame < frames && !done(); frame++)
-        {
-            EngineLoop.Step(FrameTime);
-        }
-
-        Assert.True(done());
-    }
-
-    private void FeedPointer()
-    {
-        InputFeed.SetMousePosition(pointer);
-        if (clickWithinFrame)
-        {
-            // As a window system hands over a quick click: the press and the release both arrive before the frame.
-            clickWithinFrame = false;
-            InputFeed.SetMouseButton(0, true);
-        }
-
-        InputFeed.SetMouseButton(0, pointerHeld);
-    }
-
-    private void ClickWithinOneFrame(Vector2 at)
-    {
-        pointer = at;
-        pointerHeld = false;
-        clickWithinFrame = true;
-        Frames(1);
-    }
-
-    private void Tap(Vector2 at)
-    {
-        pointer = at;
-        pointerHeld = true;
-        Frames(2);
-        pointerHeld = false;
-        Frames(1);
     }
 }
