@@ -27,18 +27,19 @@ internal static unsafe partial class MouseButtonEvents
     /// <summary>Chains the callback onto the open window; false, with one line in the log, when it cannot.</summary>
     public static bool Install()
     {
-        if (!OperatingSystem.IsLinux() || !TryFindSetter(out var setCallback) || GetWindowHandle() is var window && window == null)
+        var window = (nint)GetWindowHandle();
+        if (window == 0 || !OperatingSystem.IsLinux() || !TryFindSetter(out var setCallback))
         {
             Log.Info("Mouse buttons are read once a frame: a click shorter than a frame may be missed.");
             return false;
         }
 
         // Chained twice onto one window, the callback would end up calling itself.
-        if (chainedWindow != (nint)window)
+        if (chainedWindow != window)
         {
             delegate* unmanaged<nint, int, int, int, void> ours = &OnMouseButton;
-            raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setCallback((nint)window, (nint)ours);
-            chainedWindow = (nint)window;
+            raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setCallback(window, (nint)ours);
+            chainedWindow = window;
         }
 
         return true;
