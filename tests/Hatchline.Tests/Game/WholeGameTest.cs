@@ -23,6 +23,7 @@ public abstract class WholeGameTest : FrameworkTest
 
     private Vector2 pointer = new(-1f, -1f);
     private bool pointerHeld;
+    private bool clickWithinFrame;
 
     protected WholeGameTest() => SetUpPlatform();
 
@@ -99,9 +100,24 @@ public abstract class WholeGameTest : FrameworkTest
         GameScenes.AddToBuild();
     }
 
+    /// <summary>Clicks at <paramref name="at"/> as a window system hands over a quick click: the press and the release both before one frame.</summary>
+    protected void ClickWithinOneFrame(Vector2 at)
+    {
+        pointer = at;
+        pointerHeld = false;
+        clickWithinFrame = true;
+        Frames(1);
+    }
+
     private void FeedPointer()
     {
         InputFeed.SetMousePosition(pointer);
+        if (clickWithinFrame)
+        {
+            clickWithinFrame = false;
+            InputFeed.SetMouseButton(0, true);
+        }
+
         InputFeed.SetMouseButton(0, pointerHeld);
     }
 }
