@@ -40,7 +40,7 @@ public static class RaylibHost
             return ExitNoDisplay;
         }
 
-        var fontLookup = FontLibrary.FindFilesAsync();
+        var fonts = FontLibrary.Start(options.FirstScreenFontPixels());
         var screenshots = ScreenshotWriter.Create(options);
         RaylibLog.Install(options.DeveloperMode);
         var window = DesktopWindow.Open(options);
@@ -53,7 +53,7 @@ public static class RaylibHost
         var audio = AudioDeviceOutput.Open();
         try
         {
-            using var renderer = new FrameRenderer(window, options.DeveloperMode, fontLookup);
+            using var renderer = new FrameRenderer(window, options.DeveloperMode, fonts);
             if (!renderer.IsReady)
             {
                 Log.Error(NoWindowMessage);

@@ -22,6 +22,10 @@ internal static class GameHost
     public const int ExitFailure = 1;
     public const int ExitDataFolder = 3;
 
+    /// <summary>The text faces the loading screen and the first level's interface draw (measured), in reference units.</summary>
+    private static readonly (float Size, bool Bold)[] FirstScreenFonts =
+        [(336f, true), (168f, true), (152f, true), (120f, true), (76f, true), (60f, true), (92f, false), (46f, false)];
+
     public static int Run(LaunchOptions options)
     {
         Log.AddSink(new ConsoleLogSink());
@@ -138,6 +142,7 @@ internal static class GameHost
                 ScreenshotEvery = drivers.Options.ScreenshotEvery,
                 DeveloperMode = drivers.Options.DeveloperMode,
                 FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
+                FirstScreenFonts = FirstScreenFonts,
             },
             () =>
             {
