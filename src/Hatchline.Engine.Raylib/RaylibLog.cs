@@ -21,6 +21,30 @@ internal static unsafe class RaylibLog
         SetTraceLogCallback(&OnMessage);
     }
 
+    /// <summary>
+    /// Runs <paramref name="call"/> with raylib's warnings held back outside developer mode: for calls whose
+    /// failure the caller reports to the player in its own words.
+    /// </summary>
+    public static void WithoutWarnings(Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (passInformation)
+        {
+            call();
+            return;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            call();
+        }
+        finally
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* arguments)
     {
