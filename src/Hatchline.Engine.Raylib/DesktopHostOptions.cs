@@ -15,6 +15,9 @@ public sealed record DesktopHostOptions
 
     public string Title { get; init; } = "Hatchline";
 
+    /// <summary>A PNG file for the window's icon; none, or a file that is not there, keeps the system's.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>A fixed frame time in seconds for deterministic runs; none for the real frame time.</summary>
     public float? FixedDeltaTime { get; init; }
 

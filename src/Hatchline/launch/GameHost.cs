@@ -143,6 +143,7 @@ internal static class GameHost
                 DeveloperMode = drivers.Options.DeveloperMode,
                 FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
                 FirstScreenFonts = FirstScreenFonts,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "content", "hatchline.png"),
             },
             () =>
             {
