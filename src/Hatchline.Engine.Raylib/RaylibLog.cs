@@ -14,6 +14,10 @@ internal static unsafe class RaylibLog
 {
     private static volatile bool passInformation;
 
+    // Raylib logs on the thread that made the call, so a hold on one thread leaves the others' lines alone.
+    [ThreadStatic]
+    private static bool holdWarnings;
+
     public static void Install(bool developerMode)
     {
         passInformation = developerMode;
@@ -22,26 +26,20 @@ internal static unsafe class RaylibLog
     }
 
     /// <summary>
-    /// Runs <paramref name="call"/> with raylib's warnings held back outside developer mode: for calls whose
-    /// failure the caller reports to the player in its own words.
+    /// Runs <paramref name="call"/> with the raylib warnings it causes on this thread held back outside
+    /// developer mode: for calls whose failure the caller reports to the player in its own words.
     /// </summary>
     public static void WithoutWarnings(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
-        if (passInformation)
-        {
-            call();
-            return;
-        }
-
-        SetTraceLogLevel(TraceLogLevel.Error);
+        holdWarnings = !passInformation;
         try
         {
             call();
         }
         finally
         {
-            SetTraceLogLevel(TraceLogLevel.Warning);
+            holdWarnings = false;
         }
     }
 
@@ -58,7 +56,11 @@ internal static unsafe class RaylibLog
                     Log.Error(message);
                     break;
                 case TraceLogLevel.Warning:
-                    Log.Warning(message);
+                    if (!holdWarnings)
+                    {
+                        Log.Warning(message);
+                    }
+
                     break;
                 default:
                     if (passInformation)
