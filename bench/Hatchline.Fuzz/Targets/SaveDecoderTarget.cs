@@ -10,7 +10,7 @@ namespace Hatchline.Fuzz.Targets;
 /// what decodes must encode again and read back the same. Then the save system reads it once as Save.dat and
 /// once as the backup: it must never throw, must log "Loading from local..." or "Reading save data from
 /// Keepstore..." for data it can use, "Reading error: " and the decoder's message for data it cannot, keep an
-/// unreadable file as Save.dat.bad byte for byte, and be able to write back whatever it read.
+/// unreadable file as Save.dat.bad byte for byte, and be able to write back whatever it read (numbered one write on).
 /// </summary>
 internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
 {
@@ -168,7 +168,14 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
         run.ClearLog();
         run.Saves.Read();
         ExpectWarnings(run, "reading back");
-        ExpectData(run, decoded, "the file written back");
+        var written = new SaveSystem.SaveData();
+        foreach (var (key, value) in decoded)
+        {
+            written[key] = value;
+        }
+
+        written[SaveSystem.GenerationKey] = SaveSystem.NextGeneration(SaveSystem.GenerationOf(decoded));
+        ExpectData(run, written, "the file written back");
     }
 
     private static void ExpectData(SaveHarness run, SaveSystem.SaveData decoded, string source)
