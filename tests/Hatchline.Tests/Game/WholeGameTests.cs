@@ -19,32 +19,21 @@ using Hatchline.Tests.Framework.Systems;
 
 namespace Hatchline.Tests.Game;
 
-/// <summary>
-/// The whole game as <c>--headless --fixed-dt --autoplay</c> runs it: the start-up scene with every system,
-/// the level flow, the tap hand, the windows; the autoplayer touches through the window's own input feed.
-/// </summary>
-public sealed class WholeGameTests : FrameworkTest
+/// <summary>The whole game played through by the autoplayer, and a person's taps on the play window.</summary>
+public sealed class WholeGameTests : WholeGameTest
 {
-    private const float FrameTime = 1f / 60f;
-
     private readonly List<int> results = [];
     private readonly Action<GameWonEvent> onWon;
     private readonly Action<GameFailedEvent> onFailed;
-    private Vector2 pointer = new(-1f, -1f);
-    private bool pointerHeld;
 
     public WholeGameTests()
     {
         onWon = _ => results.Add(Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
         onFailed = _ => results.Add(-Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
-        Application.Configure(new ApplicationOptions { DataDirectory = DataFolder, Headless = true });
-        Camera.MainCameraTag = CameraSystem.MainCameraTag;
-        GameScenes.AddToBuild();
-        SceneManager.LoadScene(GameScenes.StartUpScene);
+        LoadStartUpScene();
         EventManager.RegisterHandler(onWon);
         EventManager.RegisterHandler(onFailed);
     }
-
     [Fact]
     public void The_perfect_player_wins_every_level_in_order_and_presses_on_to_the_next()
     {
@@ -69,7 +58,7 @@ public sealed class WholeGameTests : FrameworkTest
         StepUntil(() => states.IsGamePlaying, 60 * 20);
 
         // The player lifts the finger from the stroke and reaches for the button.
-        EngineLoop.BeforeFrame = FeedPointer;
+        TakeThePointer();
         Frames(10);
         Tap(ControlCentre<GamePlayWindow>("SettingsButton"));
         StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is { IsVisible: true }, 60);
@@ -92,52 +81,5 @@ public sealed class WholeGameTests : FrameworkTest
 
         Assert.Empty(results);
         Assert.True(Velk.GetSystem<GameStateSystem>()!.CurrentGameState is GameReadyState);
-    }
-
-    private static Vector2 ControlCentre<TWindow>(string name)
-        where TWindow : BaseWindow
-    {
-        foreach (var rect in Velk.GetSystem<WindowSystem>()!.Get<TWindow>()!.GetComponentsInChildren<LayoutRect>())
-        {
-            if (rect.SceneObject.Name == name)
-            {
-                return rect.GetScreenRect().Center;
-            }
-        }
-
-        throw new InvalidOperationException($"{typeof(TWindow).Name} has no {name}.");
-    }
-
-    private static void Frames(int count)
-    {
-        for (var frame = 0; frame < count; frame++)
-        {
-            EngineLoop.Step(FrameTime);
-        }
-    }
-
-    private static void StepUntil(Func<bool> done, int frames)
-    {
-        for (var frame = 0; frame < frames && !done(); frame++)
-        {
-            EngineLoop.Step(FrameTime);
-        }
-
-        Assert.True(done());
-    }
-
-    private void FeedPointer()
-    {
-        InputFeed.SetMousePosition(pointer);
-        InputFeed.SetMouseButton(0, pointerHeld);
-    }
-
-    private void Tap(Vector2 at)
-    {
-        pointer = at;
-        pointerHeld = true;
-        Frames(2);
-        pointerHeld = false;
-        Frames(1);
     }
 }

@@ -8,20 +8,22 @@ namespace Hatchline.Framework.GameStates;
 /// <summary>The game's phase while the level was painted too poorly; shows the <see cref="GameFailedWindow"/>.</summary>
 public class GameFailedState : BaseGameState
 {
+    private readonly StateWindow<GameFailedWindow> window = new();
+
     protected override void InvokeStateStartEvent() => EventManager.Send(GameFailedEvent.Create(this));
 
     protected override void OnStateStart()
     {
         base.OnStateStart();
 
-        // After the state's event, so the save holds the result (a won level's advance too): a crash cannot take it back.
+        // After the state's event, so the save holds the result: a crash cannot take it back.
         Velk.GetSystem<SaveSystem>()?.SaveToDisk();
-        StateWindow.Show<GameFailedWindow>();
+        window.Show();
     }
 
     protected override void OnStateStop()
     {
         base.OnStateStop();
-        StateWindow.Hide<GameFailedWindow>();
+        window.Hide();
     }
 }

@@ -136,11 +136,13 @@ public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
         }
     }
 
+    /// <summary>Asks the chosen controller to load the current level and, once it has taken the load, announces that the level shown is being left.</summary>
     public void LoadLevel()
     {
         if (currentLevelController is not null && CurrentLevel is not null)
         {
             currentLevelController.LoadLevel(CurrentLevel, previousLevelController);
+            EventManager.Send(LevelLoadStartedEvent.Create(CurrentLevel));
         }
     }
 

@@ -1,4 +1,5 @@
 using Hatchline.Engine.Platform;
+using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Systems;
@@ -108,6 +109,27 @@ public sealed class GameStateSystemTests : GameStateTest
 
         Assert.True(machine.IsGamePlaying);
         Assert.Equal(["GamePlayingEvent"], Sent);
+    }
+
+    [Fact]
+    public void A_level_load_drops_the_moves_asked_for_on_the_level_it_leaves_and_forces_ready_at_once()
+    {
+        var machine = StartMachine(States(playing: 0.5f));
+        LevelLoaded();
+        machine.StartGame();
+        Sent.Clear();
+
+        machine.WinGame();
+        EventManager.Send(LevelLoadStartedEvent.Create(null!));
+        machine.FailGame();
+        Seconds(1f);
+        Assert.True(machine.IsGamePlaying);
+
+        LevelLoaded();
+        Assert.True(machine.CurrentGameState is GameReadyState { IsStateActive: true });
+        Seconds(1f);
+        Assert.Equal(["GamePlayingEndEvent", "GameReadyEvent"], Sent);
+        Assert.Equal((1, 1), (machine.GamesWon, machine.GamesFailed));
     }
 
     [Fact]
