@@ -312,6 +312,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
             // A backup that cannot be decoded counts as no backup; it matters only where the file is no use either.
             Log.Warning("Reading error: " + backupError);
         }
+
         var backupIsNewer = fromFile is { Count: > 0 } && fromBackup is { Count: > 0 }
             && (GenerationOf(fromBackup) > GenerationOf(fromFile) || (GenerationOf(fromBackup) == GenerationOf(fromFile) && FileBehindBackup));
 
