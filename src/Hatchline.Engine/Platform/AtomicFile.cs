@@ -15,7 +15,7 @@ public static class AtomicFile
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
         var target = FinalTarget(path);
-        Refuse(target, allowDevice: false);
+        DataFile.RefuseUnlessRegular(target);
         var folder = Path.GetDirectoryName(target);
         if (!string.IsNullOrEmpty(folder))
         {
@@ -24,8 +24,12 @@ public static class AtomicFile
 
         var temporary = target + TemporarySuffix;
 
-        // Opening a pipe for writing waits for a reader; a device stands in for a disk in fault tests.
-        Refuse(temporary, allowDevice: true);
+        // Opening a pipe for writing waits for a reader; anything else the open below refuses or (a device) writes to.
+        if (FileKinds.Of(temporary) == FileKind.Pipe)
+        {
+            throw RefusedFileException.NotRegular(temporary, FileKind.Pipe);
+        }
+
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -51,15 +55,6 @@ public static class AtomicFile
 
     private static string FinalTarget(string path) =>
         new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
-
-    private static void Refuse(string path, bool allowDevice)
-    {
-        var kind = FileKinds.Of(path);
-        if (kind is not (FileKind.Missing or FileKind.Regular) && !(allowDevice && kind == FileKind.Device))
-        {
-            throw RefusedFileException.NotRegular(path, kind);
-        }
-    }
 
     /// <summary>The rename is in the folder's entries, which the system may still hold only in memory; flushing them makes it last.</summary>
     private static void FlushFolder(string? folder)

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Hatchline.Engine.Platform;
 
-/// <summary>Reads a file of the data folder whole, but only a regular file and only up to a size limit, checked before a byte is read.</summary>
+/// <summary>
+/// Files of the data folder as a desktop may leave them: read whole, but only a regular file and only up to a size
+/// limit checked before a byte is read; anything else refused before it is opened; kept aside by a rename.
+/// </summary>
 public static class DataFile
 {
     public const string KeptAsideSuffix = ".bad";
@@ -11,12 +14,7 @@ public static class DataFile
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static byte[] ReadAll(string path, long limit)
     {
-        var kind = FileKinds.Of(path);
-        if (kind is not (FileKind.Regular or FileKind.Missing))
-        {
-            throw RefusedFileException.NotRegular(path, kind);
-        }
-
+        RefuseUnlessRegular(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         var length = stream.Length;
         if (length > limit)
@@ -27,6 +25,17 @@ public static class DataFile
         var bytes = new byte[length];
         stream.ReadExactly(bytes);
         return bytes;
+    }
+
+    /// <summary>Refuses, before anything opens it, a path that names a folder, pipe, device or socket; a regular file or none passes.</summary>
+    /// <exception cref="RefusedFileException">The path names something other than a regular file.</exception>
+    public static void RefuseUnlessRegular(string path)
+    {
+        var kind = FileKinds.Of(path);
+        if (kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw RefusedFileException.NotRegular(path, kind);
+        }
     }
 
     /// <summary>Moves a file to the first free name of "*.bad", "*.bad.1", "*.bad.2", … beside it and returns that name; a move never copies.</summary>
