@@ -23,18 +23,20 @@ public abstract class WholeGameTest : FrameworkTest
 
     private Vector2 pointer = new(-1f, -1f);
     private bool pointerHeld;
+    private bool clickWithinFrame;
 
-    protected WholeGameTest()
-    {
-        Application.Configure(new ApplicationOptions { DataDirectory = DataFolder, Headless = true });
-        Analytics.Current = AnalyticsLog;
-        Camera.MainCameraTag = CameraSystem.MainCameraTag;
-        GameScenes.AddToBuild();
-    }
+    protected WholeGameTest() => SetUpPlatform();
 
     protected RecordingAnalyticsService AnalyticsLog { get; } = new();
 
     protected static void LoadStartUpScene() => SceneManager.LoadScene(GameScenes.StartUpScene);
+
+    /// <summary>Ends the run and sets up a new one on the same data folder and preference store, as the next start of the game.</summary>
+    protected void RestartGame()
+    {
+        Restart();
+        SetUpPlatform();
+    }
 
     /// <summary>Hands the input feed to the test's own pointer, held or not at <see cref="Tap"/>'s place.</summary>
     protected void TakeThePointer() => EngineLoop.BeforeFrame = FeedPointer;
@@ -90,9 +92,32 @@ public abstract class WholeGameTest : FrameworkTest
 
     protected void Release() => pointerHeld = false;
 
+    private void SetUpPlatform()
+    {
+        Application.Configure(new ApplicationOptions { DataDirectory = DataFolder, Headless = true });
+        Analytics.Current = AnalyticsLog;
+        Camera.MainCameraTag = CameraSystem.MainCameraTag;
+        GameScenes.AddToBuild();
+    }
+
+    /// <summary>Clicks at <paramref name="at"/> as a window system hands over a quick click: the press and the release both before one frame.</summary>
+    protected void ClickWithinOneFrame(Vector2 at)
+    {
+        pointer = at;
+        pointerHeld = false;
+        clickWithinFrame = true;
+        Frames(1);
+    }
+
     private void FeedPointer()
     {
         InputFeed.SetMousePosition(pointer);
+        if (clickWithinFrame)
+        {
+            clickWithinFrame = false;
+            InputFeed.SetMouseButton(0, true);
+        }
+
         InputFeed.SetMouseButton(0, pointerHeld);
     }
 }

@@ -133,6 +133,22 @@ public sealed class GameStateSystemTests : GameStateTest
     }
 
     [Fact]
+    public void A_state_is_found_by_its_exact_class_and_a_subclass_listed_first_is_passed_over()
+    {
+        var states = States();
+        states.Insert(0, new CheeringWonState { Name = "Cheering" });
+        var machine = StartMachine(states);
+        LevelLoaded();
+        machine.StartGame();
+
+        machine.WinGame();
+
+        Assert.Equal(typeof(GameWonState), machine.CurrentGameState.GetType());
+        states.RemoveAll(state => state.GetType() == typeof(GameWonState));
+        Assert.Throws<InvalidOperationException>(() => machine.TryGetGameState(typeof(GameWonState)));
+    }
+
+    [Fact]
     public void A_state_missing_from_the_list_stops_the_machine_with_an_error()
     {
         var states = States();
@@ -200,4 +216,6 @@ public sealed class GameStateSystemTests : GameStateTest
             default: throw new ArgumentOutOfRangeException(nameof(request), request, null);
         }
     }
+
+    private sealed class CheeringWonState : GameWonState;
 }
