@@ -22,6 +22,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly FontFace?[] faces = new FontFace?[2 * SlotsPerStyle];
+
     // Set up before the worker starts and never changed, so both threads read it without locks.
     private readonly TaskCompletionSource<RasterisedFace?>?[] early = new TaskCompletionSource<RasterisedFace?>?[2 * SlotsPerStyle];
     private readonly bool[] earlyTaken = new bool[2 * SlotsPerStyle];
