@@ -21,6 +21,11 @@ internal static class GameHost
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitDataFolder = 3;
+    public const int ExitFolderInUse = 4;
+
+    /// <summary>The text faces the loading screen and the first level's interface draw (measured), in reference units.</summary>
+    private static readonly (float Size, bool Bold)[] FirstScreenFonts =
+        [(336f, true), (168f, true), (152f, true), (120f, true), (76f, true), (60f, true), (92f, false), (46f, false)];
 
     public static int Run(LaunchOptions options)
     {
@@ -32,16 +37,40 @@ internal static class GameHost
             Headless = options.Headless,
         });
 
+        // Taken before any file is touched, so that a second copy of the game on the same folders changes nothing.
+        var locks = new List<FolderLock>(2);
         try
         {
+            locks.Add(FolderLock.Take(Application.PersistentDataPath));
+            if (Application.ConfigPath != Application.PersistentDataPath)
+            {
+                locks.Add(FolderLock.Take(Application.ConfigPath));
+            }
+
             Application.EnsureDataFolder();
+            return RunInFolders(options);
+        }
+        catch (FolderInUseException exception)
+        {
+            Log.Error(exception.Message);
+            return ExitFolderInUse;
         }
         catch (DataFolderException exception)
         {
             Log.Error(exception.Message);
             return ExitDataFolder;
         }
+        finally
+        {
+            foreach (var held in locks)
+            {
+                held.Dispose();
+            }
+        }
+    }
 
+    private static int RunInFolders(LaunchOptions options)
+    {
         var fileLog = FileLogSink.InDataFolder();
         Log.AddSink(fileLog);
         try
@@ -138,6 +167,8 @@ internal static class GameHost
                 ScreenshotEvery = drivers.Options.ScreenshotEvery,
                 DeveloperMode = drivers.Options.DeveloperMode,
                 FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
+                FirstScreenFonts = FirstScreenFonts,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "content", "hatchline.png"),
             },
             () =>
             {
