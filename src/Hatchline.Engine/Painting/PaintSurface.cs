@@ -30,19 +30,18 @@ public sealed class PaintSurface : Component
     internal const byte PaintedFlag = 2;
     private const byte OutlineFlag = 4;
 
+    // The grid's buffers, held directly for the hot paths; all null until the grid is taken.
+    private PaperGrid? grid;
     private byte[]? flags;
     private byte[]? pixels;
     private Texture? texture;
-    private byte[]? scratch;
 
     // Two pairs of per-row column arrays (first, last), one row stride each: the pair at stampedPair holds
     // the interval the last stamp painted in each of its rows, all of it in its colour; a stamp slices into
     // the other pair and then makes it the stamped one.
-    private int[]? stampColumns;
     private int stampedPair;
 
-    // The Z of each row's texel centres, for the paper's place and size when they were computed.
-    private float[]? rowCentres;
+    // The Z of each row's texel centres (in the grid) hold for the paper's place and size in rowCentresFor.
     private Vector2 rowCentresFor = new(float.NaN);
     private int stampedRowMin;
     private int stampedRowMax = -1;
@@ -109,8 +108,9 @@ public sealed class PaintSurface : Component
     }
 
     /// <summary>
-    /// RGBA8, row by row from texel (0, 0); <see cref="Width"/> × <see cref="Height"/> × 4 bytes. For reading:
-    /// paint goes through the surface's methods, as a stamp relies on what the previous one left.
+    /// RGBA8, row by row from texel (0, 0): the first <see cref="Width"/> × <see cref="Height"/> × 4 bytes
+    /// (the buffer may be longer, as it is kept for papers of other sizes). For reading: paint goes through
+    /// the surface's methods, as a stamp relies on what the previous one left.
     /// </summary>
     public byte[] Pixels
     {
@@ -153,7 +153,7 @@ public sealed class PaintSurface : Component
     /// <summary>Painted texels outside the target.</summary>
     public int PaintedOutsideTexels { get; private set; }
 
-    /// <summary>Changes the resolution; the target and the paint are cleared.</summary>
+    /// <summary>Changes the resolution; the target and the paint are cleared (the grid is taken on first use).</summary>
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0 || (long)width * height * 4 > Array.MaxLength)
@@ -161,18 +161,29 @@ public sealed class PaintSurface : Component
             throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height} is not a usable paper resolution.");
         }
 
+        ReleaseGrid();
         Width = width;
         Height = height;
+    }
+
+    /// <summary>
+    /// Hands the paper's buffers on to the next surface that needs a grid, so a new level reuses the last
+    /// one's. The surface is empty afterwards, as if new; its old <see cref="Texture"/> must not be drawn again.
+    /// </summary>
+    public void ReleaseGrid()
+    {
+        if (grid is not null)
+        {
+            PaperGrid.Return(grid);
+        }
+
+        grid = null;
         flags = null;
         pixels = null;
         texture = null;
-        scratch = null;
-        stampColumns = null;
-        rowCentres = null;
         TargetTexels = 0;
         PaintedTargetTexels = 0;
         PaintedOutsideTexels = 0;
-        EnsureGrid();
     }
 
     /// <summary>Continuous texel coordinates of a world point: texel (x, y) spans [x, x+1) × [y, y+1).</summary>
@@ -289,13 +300,80 @@ public sealed class PaintSurface : Component
         MarkRowsChanged(firstChanged, lastChanged);
     }
 
+    /// <summary>The target and its outline, to load into surfaces of this resolution later.</summary>
+    public PaintTarget CaptureTarget()
+    {
+        EnsureGrid();
+        var rowRuns = new int[Height + 1];
+        var runEnds = new List<int>();
+        var runFlags = new List<byte>();
+        var grid = Flags;
+        for (var y = 0; y < Height; y++)
+        {
+            rowRuns[y] = runEnds.Count;
+            var row = grid.Slice(y * Width, Width);
+            for (var x = 0; x < Width;)
+            {
+                var f = (byte)(row[x] & (TargetFlag | OutlineFlag));
+                var end = x + 1;
+                while (end < Width && (row[end] & (TargetFlag | OutlineFlag)) == f)
+                {
+                    end++;
+                }
+
+                runEnds.Add(end);
+                runFlags.Add(f);
+                x = end;
+            }
+        }
+
+        rowRuns[Height] = runEnds.Count;
+        return new PaintTarget(Width, Height, TargetTexels, rowRuns, [.. runEnds], [.. runFlags]);
+    }
+
+    /// <summary>
+    /// Blank paper with the target and outline of <paramref name="target"/>, captured at this resolution:
+    /// the paint and its counts start again from zero, as for a new level.
+    /// </summary>
+    public void LoadTarget(PaintTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Width != Width || target.Height != Height)
+        {
+            throw new ArgumentException($"The target was captured at {target.Width}×{target.Height}, the paper is {Width}×{Height}.", nameof(target));
+        }
+
+        EnsureGrid(clear: false);
+        var grid = Flags;
+        var texels = Texels;
+        for (var y = 0; y < Height; y++)
+        {
+            var start = y * Width;
+            var column = 0;
+            for (var run = target.RowRuns[y]; run < target.RowRuns[y + 1]; run++)
+            {
+                var end = target.RunEnds[run];
+                var f = target.RunFlags[run];
+                grid.Slice(start + column, end - column).Fill(f);
+                texels.Slice(start + column, end - column).Fill(BaseColorOf(f));
+                column = end;
+            }
+        }
+
+        TargetTexels = target.TargetTexels;
+        PaintedTargetTexels = 0;
+        PaintedOutsideTexels = 0;
+        ForgetLastStamp();
+        MarkRowsChanged(0, Height - 1);
+    }
+
     /// <summary>Empties the target; the paint stays.</summary>
     public void ClearTarget()
     {
         EnsureGrid();
-        for (var i = 0; i < flags!.Length; i++)
+        foreach (ref var f in Flags)
         {
-            flags[i] &= PaintedFlag;
+            f &= PaintedFlag;
         }
 
         RebuildFromTarget();
@@ -331,8 +409,9 @@ public sealed class PaintSurface : Component
         var painted = new PaintRun(flags!, pixels!, packed);
         var previousMin = packed == stampedColor ? stampedRowMin : 0;
         var previousMax = packed == stampedColor ? stampedRowMax : -1;
-        var stride = RowStride;
+        var stride = PaperGrid.RowStrideFor(Height);
         var sliced = 2 - stampedPair;
+        var stampColumns = grid!.StampColumns;
         var previousFirst = stampColumns.AsSpan(stampedPair * stride, stride);
         var previousLast = stampColumns.AsSpan((stampedPair + 1) * stride, stride);
         var columnsFirst = stampColumns.AsSpan(sliced * stride, stride);
@@ -378,9 +457,9 @@ public sealed class PaintSurface : Component
     public void Reset()
     {
         EnsureGrid();
-        for (var i = 0; i < flags!.Length; i++)
+        foreach (ref var f in Flags)
         {
-            flags[i] &= TargetFlag | OutlineFlag;
+            f &= TargetFlag | OutlineFlag;
         }
 
         PaintedTargetTexels = 0;
@@ -404,7 +483,7 @@ public sealed class PaintSurface : Component
     {
         EnsureGrid();
         var count = 0;
-        foreach (var f in flags!)
+        foreach (var f in Flags)
         {
             if ((f & (TargetFlag | PaintedFlag)) == (TargetFlag | PaintedFlag))
             {
@@ -443,16 +522,14 @@ public sealed class PaintSurface : Component
         }
     }
 
-    /// <summary>Row arrays run a slice batch past the last row, so a batch never needs a shorter tail.</summary>
-    private int RowStride => Height + Vector256<float>.Count;
-
     /// <summary><see cref="TexelCentreZ"/> of every row, recomputed only when the paper moved or changed size.</summary>
     private ReadOnlySpan<float> RowCentres()
     {
+        var rowCentres = grid!.RowCentres.AsSpan(0, PaperGrid.RowStrideFor(Height));
         var key = new Vector2(MaxZ, size.Y);
         if (key != rowCentresFor)
         {
-            for (var y = 0; y < rowCentres!.Length; y++)
+            for (var y = 0; y < rowCentres.Length; y++)
             {
                 rowCentres[y] = TexelCentreZ(y);
             }
@@ -487,24 +564,41 @@ public sealed class PaintSurface : Component
         return (y * Width) + x;
     }
 
-    private byte FlagsAt(int x, int y) => flags![IndexOf(x, y)];
-
-    private void EnsureGrid()
+    private byte FlagsAt(int x, int y)
     {
-        if (flags is not null)
+        // The index first: it takes the grid if there is none yet.
+        var index = IndexOf(x, y);
+        return flags![index];
+    }
+
+    /// <summary>This paper's part of the grid: one flag byte per texel.</summary>
+    private Span<byte> Flags => flags.AsSpan(0, TotalTexels);
+
+    private Span<Rgba32> Texels => MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan(0, TotalTexels * Texture.BytesPerPixel));
+
+    /// <summary>
+    /// Takes a grid for the current resolution, cleared to blank paper unless the caller overwrites every
+    /// texel itself (<paramref name="clear"/> false) and then reports all rows changed.
+    /// </summary>
+    private void EnsureGrid(bool clear = true)
+    {
+        if (grid is not null)
         {
             return;
         }
 
-        flags = new byte[Width * Height];
-        stampColumns = new int[4 * RowStride];
-        rowCentres = new float[RowStride];
+        grid = PaperGrid.Take(Width, Height);
+        flags = grid.Flags;
+        pixels = grid.Pixels;
+        texture = new Texture(Width, Height, pixels, "Paper");
         rowCentresFor = new Vector2(float.NaN);
         ForgetLastStamp();
-        texture = new Texture(Width, Height, "Paper");
-        pixels = texture.Pixels;
-        MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan()).Fill(paper);
-        MarkRowsChanged(0, Height - 1);
+        if (clear)
+        {
+            Flags.Clear();
+            Texels.Fill(paper);
+            MarkRowsChanged(0, Height - 1);
+        }
     }
 
     /// <summary>After the paint was taken away, a stamp may no longer skip what the last one painted.</summary>
@@ -557,7 +651,7 @@ public sealed class PaintSurface : Component
     private void RebuildFromTarget()
     {
         var grid = flags!;
-        scratch ??= new byte[grid.Length];
+        var scratch = this.grid!.Scratch;
         for (var y = 0; y < Height; y++)
         {
             var start = y * Width;
@@ -616,8 +710,8 @@ public sealed class PaintSurface : Component
 
     private void RepaintUnpainted()
     {
-        var texels = MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan());
-        var grid = flags!;
+        var texels = Texels;
+        var grid = Flags;
         for (var i = 0; i < grid.Length; i++)
         {
             if ((grid[i] & PaintedFlag) == 0)
