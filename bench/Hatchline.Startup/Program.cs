@@ -5,7 +5,7 @@ namespace Hatchline.Startup;
 /// <summary>
 /// Measures the game's start-up against a program that only opens a window and draws one frame: both
 /// release builds, launched alternately under one X server, each reporting its own times from its process
-/// start. Usage: <c>Hatchline.Startup [--runs N]</c> after <c>dotnet build -c Release</c> of the game and
+/// start. Usage: <c>Hatchline.Startup [--runs N]</c> (or <c>--drawing</c>, see <see cref="DrawingComparison"/>) after <c>dotnet build -c Release</c> of the game and
 /// of Hatchline.MinimalWindow; without a DISPLAY it starts Xvfb for the run.
 /// </summary>
 internal static class Program
@@ -14,6 +14,11 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is ["--drawing", .. var drawing])
+        {
+            return DrawingComparison.Run(drawing);
+        }
+
         if (ParseRuns(args) is not { } runs)
         {
             Console.Error.WriteLine("Usage: Hatchline.Startup [--runs N]   (N above 0; 10 when left out)");

@@ -138,6 +138,9 @@ internal static class GameHost
                 ScreenshotEvery = drivers.Options.ScreenshotEvery,
                 DeveloperMode = drivers.Options.DeveloperMode,
                 FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
+                PrintStats = drivers.Options.Stats,
+                Uncapped = drivers.Options.Uncapped,
+                Multisampling = drivers.Options.Multisampling,
             },
             () =>
             {

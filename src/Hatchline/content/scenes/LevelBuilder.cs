@@ -25,9 +25,22 @@ internal static partial class LevelBuilder
 
     public static Template<LevelControllerr> CreateTemplate(TrackLayout layout)
     {
-        var markerMesh = MeshFactory.Box(new Vector3(MarkerCubeSize));
+        var markerMesh = MarkerCubes(layout);
         var markerMaterial = new Material(MarkerColor) { Name = "Marker" };
         return new Template<LevelControllerr>(layout.Level.Name, () => Build(layout, markerMesh, markerMaterial));
+    }
+
+    /// <summary>All the level's marker cubes as one mesh, in the level root's space: one draw for the whole track.</summary>
+    private static Mesh MarkerCubes(TrackLayout layout)
+    {
+        var cube = MeshFactory.Box(new Vector3(MarkerCubeSize));
+        var parts = new List<(Mesh, Matrix4x4)>();
+        foreach (var position in layout.LeftCubes.Concat(layout.RightCubes))
+        {
+            parts.Add((cube, Matrix4x4.CreateTranslation(position)));
+        }
+
+        return MeshFactory.Merge("Marker cubes", [.. parts]);
     }
 
     private static SceneObject Build(TrackLayout layout, Mesh markerMesh, Material markerMaterial)
@@ -39,8 +52,9 @@ internal static partial class LevelBuilder
         controller.LevelEndPercentFactor = level.Penalty;
         controller.LevelTargetColor = level.Color;
         controller.PencilSpeed = level.PencilSpeed;
-        controller.LeftSideCubes = MarkerRow(root, "LeftSideCubes", layout.LeftCubes, markerMesh, markerMaterial);
-        controller.RightSideCubes = MarkerRow(root, "RightSideCubes", layout.RightCubes, markerMesh, markerMaterial);
+        controller.LeftSideCubes = MarkerRow(root, "LeftSideCubes", layout.LeftCubes);
+        controller.RightSideCubes = MarkerRow(root, "RightSideCubes", layout.RightCubes);
+        SceneShapes.Shape("Markers", markerMesh, markerMaterial, Vector3.Zero, root.Transform);
 
         var targets = new SceneObject("Targets", root.Transform);
         for (var row = 0; row < layout.TargetBoxes.Count; row++)
@@ -65,14 +79,15 @@ internal static partial class LevelBuilder
     /// <summary>The paper and its picture mask; the gameplay's paint set-up implements it.</summary>
     static partial void AddPaintSurface(SceneObject root, TrackLayout layout);
 
-    private static SceneObject[] MarkerRow(SceneObject root, string name, IReadOnlyList<Vector3> positions, Mesh mesh, Material material)
+    /// <summary>The track points of one row as objects the pencil travels to; the cubes on them are drawn by the markers mesh.</summary>
+    private static SceneObject[] MarkerRow(SceneObject root, string name, IReadOnlyList<Vector3> positions)
     {
         var row = new SceneObject(name, root.Transform);
         var cubes = new SceneObject[positions.Count];
         for (var i = 0; i < cubes.Length; i++)
         {
-            var cube = SceneShapes.Shape($"Cube {i}", mesh, material, positions[i], row.Transform);
-            cubes[i] = cube.SceneObject;
+            cubes[i] = new SceneObject($"Cube {i}", row.Transform);
+            cubes[i].Transform.LocalPosition = positions[i];
         }
 
         return cubes;
