@@ -74,7 +74,19 @@ internal readonly struct Capsule
         var low = Vector256.Create(float.NegativeInfinity);
         var high = Vector256.Create(float.PositiveInfinity);
         var hit = Vector256<float>.AllBitsSet;
-        Constrain(deltaX, offsetZ * Vector256.Create(deltaZ), 0f, lengthSquared, ref low, ref high, ref hit);
+        if (deltaZ == 0f && deltaX != 0f)
+        {
+            // Along X the first bound is the same on every line: offset · 0 is ±0, and 0 − (±0) is +0.
+            var a = 0f / deltaX;
+            var b = lengthSquared / deltaX;
+            low = Vector256.Create(MathF.Min(a, b));
+            high = Vector256.Create(MathF.Max(a, b));
+        }
+        else
+        {
+            Constrain(deltaX, offsetZ * Vector256.Create(deltaZ), 0f, lengthSquared, ref low, ref high, ref hit);
+        }
+
         Constrain(-deltaZ, offsetZ * Vector256.Create(deltaX), -radiusTimesLength, radiusTimesLength, ref low, ref high, ref hit);
         hit &= Vector256.LessThanOrEqual(low, high);
         var start = Vector256.Create(startX);
