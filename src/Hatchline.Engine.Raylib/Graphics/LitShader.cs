@@ -56,10 +56,11 @@ internal sealed unsafe class LitShader : IDisposable
         in float fragRim;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 surface = textured == 1 ? texture(texture0, fragTexCoord) * colDiffuse : colDiffuse;
             finalColor = vec4(surface.rgb * fragLight + vec3(fragRim), surface.a);
         }
         """;
@@ -69,7 +70,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int ambientColorLocation;
     private readonly int viewPositionLocation;
     private readonly int unlitLocation;
+    private readonly int texturedLocation;
     private int unlitValue = -1;
+    private int texturedValue = -1;
 
     public LitShader()
     {
@@ -79,6 +82,7 @@ internal sealed unsafe class LitShader : IDisposable
         ambientColorLocation = GetShaderLocation(Shader, "ambientColor");
         viewPositionLocation = GetShaderLocation(Shader, "viewPosition");
         unlitLocation = GetShaderLocation(Shader, "unlit");
+        texturedLocation = GetShaderLocation(Shader, "textured");
     }
 
     public Shader Shader { get; }
@@ -100,6 +104,17 @@ internal sealed unsafe class LitShader : IDisposable
         {
             unlitValue = value;
             SetShaderValue(Shader, unlitLocation, &value, ShaderUniformDataType.Int);
+        }
+    }
+
+    /// <summary>An untextured surface skips the texture fetch, which a software renderer pays on every pixel.</summary>
+    public void SetTextured(bool textured)
+    {
+        var value = textured ? 1 : 0;
+        if (value != texturedValue)
+        {
+            texturedValue = value;
+            SetShaderValue(Shader, texturedLocation, &value, ShaderUniformDataType.Int);
         }
     }
 

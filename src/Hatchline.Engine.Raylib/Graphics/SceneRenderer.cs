@@ -200,5 +200,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map.Color = source.Color.ToRaylib();
         map.Texture = source.MainTexture is { } texture ? textures.Get(texture, frame) : whiteTexture;
         shader.SetUnlit(source.Unlit);
+        shader.SetTextured(source.MainTexture is not null);
     }
 }
