@@ -33,6 +33,12 @@ internal static class Program
             processStart = process.StartTime.ToUniversalTime();
         }
 
+        if (frames is not null)
+        {
+            // The frame summary is the output; raylib's information lines would bury it.
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (frames is null ? ConfigFlags.VSyncHint : 0);
         SetConfigFlags(multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
         InitWindow(540, 960, "Hatchline");
