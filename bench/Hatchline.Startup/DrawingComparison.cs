@@ -26,7 +26,7 @@ internal sealed partial class DrawingComparison(StartupPrograms programs, string
             return 2;
         }
 
-        var programs = StartupPrograms.Find(AppContext.BaseDirectory);
+        var programs = StartupPrograms.Find(AppContext.BaseDirectory, native: false)?[0];
         if (programs is null)
         {
             Console.Error.WriteLine("The release builds were not found. Build them first: dotnet build Hatchline.slnx -c Release");

@@ -43,7 +43,7 @@ internal sealed class DesktopWindow
         }
 
         RendererProbe.Remember(options.Multisampling, multisampling);
-
+        SetIcon(options.IconPath);
         SetWindowMinSize(90, 160);
         SetExitKey(KeyboardKey.Null);
         var window = new DesktopWindow(options.Uncapped);
@@ -61,6 +61,23 @@ internal sealed class DesktopWindow
     }
 
     public void Close() => CloseWindow();
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        var icon = LoadImage(path);
+        if (IsImageValid(icon))
+        {
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon);
+        }
+
+        UnloadImage(icon);
+    }
 
     private void FollowFocus()
     {
