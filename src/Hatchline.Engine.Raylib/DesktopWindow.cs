@@ -1,5 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Raylib.Graphics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,12 +14,11 @@ namespace Hatchline.Engine.Raylib;
 /// </summary>
 internal sealed class DesktopWindow
 {
+    private readonly bool uncapped;
     private int appliedFrameRate = int.MinValue;
     private bool hadFocus;
 
-    private DesktopWindow()
-    {
-    }
+    private DesktopWindow(bool uncapped) => this.uncapped = uncapped;
 
     public GameViewport Viewport { get; private set; }
 
@@ -31,17 +31,22 @@ internal sealed class DesktopWindow
     /// <summary>Opens the window; null when the system refused one (raylib has logged why).</summary>
     public static DesktopWindow? Open(DesktopHostOptions options)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var multisampling = RendererProbe.UseMultisampling(options.Multisampling);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        flags |= options.Uncapped ? 0 : ConfigFlags.VSyncHint;
+        flags |= multisampling ? ConfigFlags.Msaa4xHint : 0;
+        SetConfigFlags(flags);
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
             return null;
         }
 
+        RendererProbe.Remember(options.Multisampling, multisampling);
         SetIcon(options.IconPath);
         SetWindowMinSize(90, 160);
         SetExitKey(KeyboardKey.Null);
-        var window = new DesktopWindow();
+        var window = new DesktopWindow(options.Uncapped);
         window.BeginFrame();
         return window;
     }
@@ -88,7 +93,7 @@ internal sealed class DesktopWindow
 
     private void ApplyFrameRate()
     {
-        var target = Application.TargetFrameRate;
+        var target = uncapped ? 0 : Application.TargetFrameRate;
         if (target != appliedFrameRate)
         {
             appliedFrameRate = target;

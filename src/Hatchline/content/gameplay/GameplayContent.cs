@@ -96,7 +96,7 @@ internal static class GameplayContent
         var pencil = new SceneObject("Pencil", player.Transform);
         pencil.Transform.LocalPosition = new Vector3(0f, PencilModel.TipDepth, 0f);
         var mesh = pencil.AddComponent<SkinnedMeshRenderer>();
-        mesh.SharedMesh = PencilModel.CreateMesh();
+        mesh.SharedMesh = PencilModel.Shared;
         mesh.Materials.AddRange(PencilModel.CreateMaterials(Color.White));
 
         // The trigger sits at the tip, on the paper, whatever the pencil's lift.
