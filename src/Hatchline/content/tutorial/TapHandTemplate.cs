@@ -71,10 +71,11 @@ internal static class TapHandTemplate
     /// <summary>The card at the top of the safe area that tells a newcomer how a stroke works.</summary>
     private static (LayoutRect Card, Label Caption) Caption(SceneObject root)
     {
-        var card = StyleLayout.Place("Caption", root.Transform, StyleLayout.Top, new Vector2(0f, -40f), new Vector2(900f, 230f));
-        StyleLayout.Card(card, StylePalette.Card.WithAlpha(0.96f), 56f);
-        var caption = StyleLayout.Text(StyleLayout.Stretch("Hold", card.Transform, 30f, 110f, 30f, 20f), "Hold to paint,", StyleType.Heading * 0.8f, StylePalette.Ink);
-        StyleLayout.Text(StyleLayout.Stretch("LetGo", card.Transform, 30f, 24f, 30f, 130f), "let go at the row's end", StyleType.Body, StylePalette.Coral);
+        // Tall enough to cover the coverage band, which has nothing to show before the first stroke.
+        var card = StyleLayout.Place("Caption", root.Transform, StyleLayout.Top, new Vector2(0f, -30f), new Vector2(960f, 310f));
+        StyleLayout.Card(card, StylePalette.Card.WithAlpha(0.97f), 64f);
+        var caption = StyleLayout.Text(StyleLayout.Stretch("Hold", card.Transform, 30f, 150f, 30f, 30f), "Hold to paint,", StyleType.Heading, StylePalette.Ink);
+        StyleLayout.Text(StyleLayout.Stretch("LetGo", card.Transform, 30f, 40f, 30f, 170f), "let go at the row's end", StyleType.Body * 1.1f, StylePalette.Coral);
         return (card, caption);
     }
 
