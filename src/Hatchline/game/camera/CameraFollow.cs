@@ -51,6 +51,14 @@ public sealed class CameraFollow : Behaviour
     private CameraSystem? _cameraSystem;
     private Vector2 paperSize;
     private Vector2 paperCenter;
+    private CameraFraming framing;
+    private CameraFraming winFraming;
+    private Vector3 winPosition;
+    private Vector4 playBand;
+    private Vector4 resultBand;
+    private float aspect;
+    private float fieldOfView;
+    private bool framed;
     private float slide;
     private bool following;
     private bool snap;
@@ -96,9 +104,8 @@ public sealed class CameraFollow : Behaviour
             return;
         }
 
-        var band = Band(PlayArea);
-        var framing = new CameraFraming(paperCenter, paperSize, band, PlayPitch, main.FieldOfView, main.Aspect, MaxZoomOut);
-        var rowAt = band.W - ((band.W - band.Y) * FollowAt);
+        Reframe(main);
+        var rowAt = playBand.W - ((playBand.W - playBand.Y) * FollowAt);
         var target = framing.Slide(player.Transform.Position.Z, rowAt);
         slide = snap ? target : float.Lerp(slide, target, 1f - MathF.Exp(-Sharpness * Time.DeltaTime));
         snap = false;
@@ -107,10 +114,26 @@ public sealed class CameraFollow : Behaviour
 
         if (CameraSystem.WinCamera is { } win)
         {
-            var whole = new CameraFraming(paperCenter, paperSize, Band(ResultArea), WinPitch, main.FieldOfView, main.Aspect, float.PositiveInfinity);
-            win.Transform.Position = whole.Position(whole.Slide(paperCenter.Y, 0f));
-            win.Transform.Rotation = whole.Rotation;
+            win.Transform.Position = winPosition;
+            win.Transform.Rotation = winFraming.Rotation;
         }
+    }
+
+    /// <summary>Works the framings out again when the areas on screen or the camera's shape have changed since the last frame.</summary>
+    private void Reframe(Engine.Rendering.Camera main)
+    {
+        var play = Band(PlayArea);
+        var result = Band(ResultArea);
+        if (framed && play == playBand && result == resultBand && main.Aspect == aspect && main.FieldOfView == fieldOfView)
+        {
+            return;
+        }
+
+        framed = true;
+        (playBand, resultBand, aspect, fieldOfView) = (play, result, main.Aspect, main.FieldOfView);
+        framing = new CameraFraming(paperCenter, paperSize, play, PlayPitch, fieldOfView, aspect, MaxZoomOut);
+        winFraming = new CameraFraming(paperCenter, paperSize, result, WinPitch, fieldOfView, aspect, float.PositiveInfinity);
+        winPosition = winFraming.Position(winFraming.Slide(paperCenter.Y, 0f));
     }
 
     private void OnLevelLoaded(LevelLoadedEvent levelLoaded)
@@ -124,6 +147,7 @@ public sealed class CameraFollow : Behaviour
 
         paperSize = paper.Size;
         paperCenter = paper.Center;
+        framed = false;
         following = true;
         snap = true;
     }

@@ -22,6 +22,11 @@ internal readonly struct CameraFraming
     private readonly float nearZ;
     private readonly float top;
     private readonly float bottom;
+    private readonly Vector3 center;
+    private readonly float halfWidth;
+    private readonly float widthLimit;
+
+    private const int SearchSteps = 24;
 
     /// <param name="paperCenter">The paper's centre on the ground (x, z).</param>
     /// <param name="paperSize">The paper's width along X and depth along Z.</param>
@@ -38,18 +43,36 @@ internal readonly struct CameraFraming
         top = band.W;
         farZ = paperCenter.Y + (paperSize.Y * 0.5f);
         nearZ = paperCenter.Y - (paperSize.Y * 0.5f);
+        center = new Vector3(paperCenter.X, 0f, paperCenter.Y);
+        halfWidth = paperSize.X * 0.5f;
+        var bandHalfWidth = MathF.Max(0.05f, MathF.Min(-band.X, band.Z));
+        widthLimit = bandHalfWidth * tanHorizontal;
 
-        // The nearest row on screen is the widest; the paper's width must fit the band there.
-        var halfWidth = MathF.Max(0.05f, MathF.Min(-band.X, band.Z));
-        var widthDistance = paperSize.X * 0.5f / (halfWidth * tanHorizontal) * (Slant(bottom) / sin);
+        // The nearest row on screen is the widest. Standing where the paper's width fills the band at the
+        // band's bottom never shows it too wide, and where its depth fills the band always shows it whole;
+        // nearer than where its width fills the band's top it is always too wide. The closest distance
+        // that shows it whole and narrow enough is searched between.
+        var widthDistance = halfWidth / widthLimit * (Slant(bottom) / sin);
         var depthDistance = paperSize.Y / (sin * (GroundAhead(top) - GroundAhead(bottom)));
-        Distance = MathF.Min(MathF.Max(widthDistance, depthDistance), widthDistance * maxZoomOut);
-        basePosition = new Vector3(paperCenter.X, 0f, paperCenter.Y) - (forward * Distance);
-        FarAtTop = SlideFor(farZ, top);
-        NearAtBottom = SlideFor(nearZ, bottom);
-    }
+        var far = MathF.Min(MathF.Max(widthDistance, depthDistance), widthDistance * maxZoomOut);
+        var near = MathF.Min(halfWidth / widthLimit * (Slant(top) / sin), far);
+        for (var i = 0; i < SearchSteps && far - near > far * 1e-4f; i++)
+        {
+            var middle = (near + far) * 0.5f;
+            if (ShowsWhole(middle))
+            {
+                far = middle;
+            }
+            else
+            {
+                near = middle;
+            }
+        }
 
-    public float Distance { get; }
+        basePosition = BasePosition(far);
+        FarAtTop = SlideFor(farZ, top, basePosition);
+        NearAtBottom = SlideFor(nearZ, bottom, basePosition);
+    }
 
     public Quaternion Rotation => MathUtil.LookRotation(forward);
 
@@ -68,29 +91,20 @@ internal readonly struct CameraFraming
     /// it as below.
     /// </summary>
     public float Slide(float z, float y) =>
-        FitsWhole ? Centred() : Math.Clamp(SlideFor(z, y), NearAtBottom, FarAtTop);
+        FitsWhole ? Centred(basePosition, FarAtTop, NearAtBottom) : Math.Clamp(SlideFor(z, y, basePosition), NearAtBottom, FarAtTop);
 
     public Vector3 Position(float slide) => basePosition + new Vector3(0f, 0f, slide);
 
-    /// <summary>Where ground row <paramref name="z"/> shows on screen (normalised y) from slide <paramref name="slide"/>.</summary>
-    public float ScreenY(float z, float slide)
-    {
-        var offset = new Vector3(0f, 0f, z) - (Position(slide) with { X = 0f });
-        return Vector3.Dot(offset, up) / (Vector3.Dot(offset, forward) * tanVertical);
-    }
 
     // Halves the interval until the room above the far edge matches the room below the near edge; a
     // slide moves near rows more than far ones, so the middle of the two edge slides is not quite it.
-    private float Centred()
+    private float Centred(Vector3 basePoint, float low, float high)
     {
-        var low = FarAtTop;
-        var high = NearAtBottom;
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < SearchSteps; i++)
         {
             var middle = (low + high) * 0.5f;
-            var above = top - ScreenY(farZ, middle);
-            var below = ScreenY(nearZ, middle) - bottom;
-            if (above < below)
+            var position = basePoint + new Vector3(0f, 0f, middle);
+            if (top - ScreenY(farZ, position) < ScreenY(nearZ, position) - bottom)
             {
                 low = middle;
             }
@@ -103,15 +117,39 @@ internal readonly struct CameraFraming
         return (low + high) * 0.5f;
     }
 
+    // Whether, from distance d and centred, the paper fits the band's height and its near edge the band's width.
+    private bool ShowsWhole(float distance)
+    {
+        var basePoint = BasePosition(distance);
+        var farAtTop = SlideFor(farZ, top, basePoint);
+        var nearAtBottom = SlideFor(nearZ, bottom, basePoint);
+        if (nearAtBottom < farAtTop)
+        {
+            return false;
+        }
+
+        var position = basePoint + new Vector3(0f, 0f, Centred(basePoint, farAtTop, nearAtBottom));
+        var depth = Vector3.Dot(new Vector3(center.X, 0f, nearZ) - position, forward);
+        return halfWidth <= widthLimit * depth * 1.0001f;
+    }
+
+    private Vector3 BasePosition(float distance) => center - (forward * distance);
+
+    private float ScreenY(float z, Vector3 position)
+    {
+        var offset = new Vector3(0f, 0f, z) - (position with { X = 0f });
+        return Vector3.Dot(offset, up) / (Vector3.Dot(offset, forward) * tanVertical);
+    }
+
     // How steeply the ray through screen height y meets the ground, relative to the straight-ahead ray.
     private float Slant(float y) => sin - (y * tanVertical * cos);
 
     // How far along Z, per unit of camera height over the sine, the ground seen at screen height y lies.
     private float GroundAhead(float y) => (cos + (y * tanVertical * sin)) / Slant(y);
 
-    private float SlideFor(float z, float y)
+    private float SlideFor(float z, float y, Vector3 basePoint)
     {
-        var offset = new Vector3(0f, 0f, z) - (basePosition with { X = 0f });
+        var offset = new Vector3(0f, 0f, z) - (basePoint with { X = 0f });
         var along = Vector3.Dot(offset, forward);
         var across = Vector3.Dot(offset, up);
         return ((y * tanVertical * along) - across) / ((y * tanVertical * cos) - sin);
