@@ -119,7 +119,7 @@ internal sealed class CommandLineTarget : FuzzTarget<CommandLineCase>
     private static void CheckOptions(LaunchOptions options)
     {
         FuzzFault.Unless(options.Frames is null or > 0, $"--frames {options.Frames} was let through");
-        FuzzFault.Unless(options.FixedDeltaTime is null or > 0f and <= 1f, $"--fixed-dt {options.FixedDeltaTime} was let through");
+        FuzzFault.Unless(options.FixedDeltaTime is null or >= 0.0001f and <= 1f, $"--fixed-dt {options.FixedDeltaTime} was let through");
         FuzzFault.Unless(options.ScreenshotEvery > 0, $"--screenshot-every {options.ScreenshotEvery} was let through");
         try
         {

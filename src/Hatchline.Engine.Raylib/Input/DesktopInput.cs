@@ -8,6 +8,8 @@ namespace Hatchline.Engine.Raylib.Input;
 /// <summary>
 /// Feeds the keyboard, the mouse and any touch points to the engine at the start of each frame, in the
 /// game viewport's coordinates (pixels from its bottom-left corner). Losing focus lets go of everything.
+/// Mouse buttons also arrive press by press from <see cref="MouseButtonEvents"/>, so the state read here only
+/// confirms what they said.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -19,7 +21,11 @@ internal sealed class DesktopInput
     private readonly TouchPoint[] touches = new TouchPoint[MaxTouchPoints];
     private bool focused = true;
 
-    public DesktopInput(DesktopWindow window) => this.window = window;
+    public DesktopInput(DesktopWindow window)
+    {
+        this.window = window;
+        MouseButtonEvents.Install();
+    }
 
     public void Feed()
     {

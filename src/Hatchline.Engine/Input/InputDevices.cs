@@ -9,11 +9,16 @@ namespace Hatchline.Engine.Input;
 /// once per frame, at the first read (the pointer dispatch reads every frame), that state becomes the
 /// frame's state and the edges are derived against the frame before. Whatever is fed after that point
 /// shows in the next frame, so a host feeding in <see cref="EngineLoop.BeforeFrame"/> and a script
-/// feeding from an update both see their input land on a whole frame.
+/// feeding from an update both see their input land on a whole frame. A mouse button that changes more
+/// than once between two frames keeps every change: they play out one per frame, so a click pressed and
+/// released between two frames is still a press in one frame and a release in the next.
 /// </summary>
 internal static class InputDevices
 {
     public const int MouseButtonCount = 3;
+
+    // Changes beyond this many wait their turn no longer; whole press-release pairs are dropped instead.
+    private const int MaxPendingButtonChanges = 4;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly bool[] FedKeys = new bool[KeyCount];
@@ -22,6 +27,7 @@ internal static class InputDevices
     private static readonly bool[] FedButtons = new bool[MouseButtonCount];
     private static readonly bool[] Buttons = new bool[MouseButtonCount];
     private static readonly bool[] PreviousButtons = new bool[MouseButtonCount];
+    private static readonly int[] PendingButtonChanges = new int[MouseButtonCount];
     private static TouchPoint[] fedTouches = new TouchPoint[10];
     private static Touch[] touches = new Touch[10];
     private static Touch[] spareTouches = new Touch[10];
@@ -94,7 +100,23 @@ internal static class InputDevices
 
     public static void FeedMousePosition(Vector2 position) => fedMouse = position;
 
-    public static void FeedMouseButton(int button, bool held) => FedButtons[CheckButton(button)] = held;
+    /// <summary>
+    /// Records the button's latest state. Each change counts, even when the frame has not yet taken the one
+    /// before: the changes alternate, so their number is all that needs keeping.
+    /// </summary>
+    public static void FeedMouseButton(int button, bool held)
+    {
+        if (FedButtons[CheckButton(button)] == held)
+        {
+            return;
+        }
+
+        FedButtons[button] = held;
+        if (++PendingButtonChanges[button] > MaxPendingButtonChanges)
+        {
+            PendingButtonChanges[button] -= 2;
+        }
+    }
 
     public static void FeedTouches(ReadOnlySpan<TouchPoint> points)
     {
@@ -111,6 +133,7 @@ internal static class InputDevices
     {
         Array.Clear(FedKeys);
         Array.Clear(FedButtons);
+        Array.Clear(PendingButtonChanges);
         fedTouchCount = 0;
         cancelTouches = true;
     }
@@ -127,7 +150,7 @@ internal static class InputDevices
         Array.Copy(Keys, PreviousKeys, KeyCount);
         Array.Copy(FedKeys, Keys, KeyCount);
         Array.Copy(Buttons, PreviousButtons, MouseButtonCount);
-        Array.Copy(FedButtons, Buttons, MouseButtonCount);
+        RollButtons();
         mouse = fedMouse;
         RollTouches();
     }
@@ -140,12 +163,30 @@ internal static class InputDevices
         Array.Clear(FedButtons);
         Array.Clear(Buttons);
         Array.Clear(PreviousButtons);
+        Array.Clear(PendingButtonChanges);
         fedTouchCount = 0;
         touchCount = 0;
         cancelTouches = false;
         fedMouse = Vector2.Zero;
         mouse = Vector2.Zero;
         frame = Time.FrameCount;
+    }
+
+    /// <summary>Each button takes its oldest change not yet seen; one whose changes have all been seen takes the fed state.</summary>
+    private static void RollButtons()
+    {
+        for (var button = 0; button < MouseButtonCount; button++)
+        {
+            if (PendingButtonChanges[button] > 0)
+            {
+                PendingButtonChanges[button]--;
+                Buttons[button] = !Buttons[button];
+            }
+            else
+            {
+                Buttons[button] = FedButtons[button];
+            }
+        }
     }
 
     private static void RollTouches()

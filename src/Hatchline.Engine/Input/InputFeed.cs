@@ -16,6 +16,11 @@ public static class InputFeed
     /// <summary>The mouse position in pixels from the bottom-left corner.</summary>
     public static void SetMousePosition(Vector2 position) => InputDevices.FeedMousePosition(position);
 
+    /// <summary>
+    /// The button's state now. A device that reports each press and release (as a window system's events do)
+    /// may call this for every one: a click pressed and released before the next frame still shows as a press
+    /// in that frame and a release in the one after.
+    /// </summary>
     /// <param name="button">0 left, 1 right, 2 middle.</param>
     /// <param name="held">Whether the button is down.</param>
     public static void SetMouseButton(int button, bool held) => InputDevices.FeedMouseButton(button, held);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Hatchline.Content.Scenes;
 
 namespace Hatchline.Launch;
 
@@ -8,6 +9,9 @@ namespace Hatchline.Launch;
 internal static class CommandLineParser
 {
     private const int DefaultScreenshotEvery = 30;
+
+    // Shorter frames stretch a second of game time over more than ten thousand frames: the run looks frozen.
+    private const float MinFrameSeconds = 0.0001f;
 
     private static readonly Dictionary<string, AutoplayMode> AutoplayModes = new(StringComparer.Ordinal)
     {
@@ -85,9 +89,9 @@ internal static class CommandLineParser
 
     private static readonly Option<int?> Level = new("--level")
     {
-        Description = "Start on entry N of the level list (1 is the first level, 0 the bonus sheet).",
+        Description = "Start on level N, from 1 to the number of levels; the level label shows N.",
         HelpName = "N",
-        CustomParser = NonNegativeWhole,
+        CustomParser = LevelNumber,
     };
 
     private static readonly Option<string?> SimulateDevice = new("--simulate-device")
@@ -169,7 +173,7 @@ internal static class CommandLineParser
             return value;
         }
 
-        return Refuse<int?>(result, "a whole number");
+        return Refuse<int?>(result, "a whole number from -2147483648 to 2147483647");
     }
 
     private static int? PositiveWhole(ArgumentResult result)
@@ -181,19 +185,31 @@ internal static class CommandLineParser
             return value;
         }
 
-        return Refuse<int?>(result, "a whole number above 0");
+        return Refuse<int?>(result, "a whole number from 1 to 2147483647");
     }
 
-    private static int? NonNegativeWhole(ArgumentResult result)
+    // The bonus entry 0 is a blank sheet with no track, so only the levels of the list can be asked for.
+    private static int? LevelNumber(ArgumentResult result)
     {
-        if (SingleToken(result) is { } text
-            && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            && value >= 0)
+        var count = GameLevels.PlayableCount();
+        if (SingleToken(result) is not { } text || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            return value;
+            return Refuse<int?>(result, string.Create(CultureInfo.InvariantCulture, $"a whole number from 1 to {count}"));
         }
 
-        return Refuse<int?>(result, "a whole number, 0 or above");
+        if (value == 0)
+        {
+            result.AddError(string.Create(CultureInfo.InvariantCulture, $"--level 0 is the bonus sheet, which has nothing to play; the levels run from 1 to {count}."));
+            return null;
+        }
+
+        if (value < 1 || value > count)
+        {
+            result.AddError(string.Create(CultureInfo.InvariantCulture, $"--level must be from 1 to {count}: there are {count} levels."));
+            return null;
+        }
+
+        return value;
     }
 
     private static AutoplayMode? AutoplayName(ArgumentResult result) =>
@@ -205,12 +221,12 @@ internal static class CommandLineParser
     {
         if (SingleToken(result) is { } text
             && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            && value is > 0f and <= 1f)
+            && value is >= MinFrameSeconds and <= 1f)
         {
             return value;
         }
 
-        return Refuse<float?>(result, "a number of seconds above 0 and at most 1, written with a decimal point");
+        return Refuse<float?>(result, "a number of seconds from 0.0001 to 1, written with a decimal point");
     }
 
     private static T? Refuse<T>(ArgumentResult result, string expected)

@@ -30,7 +30,7 @@ internal sealed record LaunchOptions
     /// <summary>A recording whose pointer input is played back instead of the person's.</summary>
     public string? ReplayFile { get; init; }
 
-    /// <summary>The position in the level list to start on; none for the saved progress.</summary>
+    /// <summary>The level to start on, from 1 to the number of levels, which also becomes the player's level number; none for the saved progress.</summary>
     public int? Level { get; init; }
 
     /// <summary>A phone whose safe area and cut-outs developer mode shows; none for the real screen.</summary>

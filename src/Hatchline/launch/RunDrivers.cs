@@ -74,9 +74,10 @@ internal sealed class RunDrivers
     /// <summary>Sets the starting level and hooks the drivers into the frame; call once the start-up scene is loaded.</summary>
     public void Attach()
     {
-        if (options.Level is { } level && Velk.GetSystem<LevelSystem>() is { } levels)
+        if (options.Level is { } level && Velk.GetSystem<LevelSystem>() is { } levels && !levels.PlayFromEntry(level))
         {
-            levels.SetLevelIndex(level);
+            // A recording may name a level the list no longer has; the saved progress is kept then.
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Level {level} is not in the level list; the game goes on from the saved progress."));
         }
 
         if (options.Autoplay is { } mode)

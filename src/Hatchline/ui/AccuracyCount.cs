@@ -9,16 +9,18 @@ using Hatchline.Framework.Systems;
 namespace Hatchline.UI;
 
 /// <summary>
-/// One count of a result window's accuracy: a running fill tweened from 0 to its target that, on every
-/// update, goes into an image's fill amount and a label's text (the whole percent, truncated). Each count
-/// keeps its own fill, so a count still running when the next one starts never mixes with it.
+/// One count of a result window's accuracy: a running percent tweened from 0 to the stored whole percent
+/// that, on every update, goes into an image's fill amount (as a share) and a label's text (truncated).
+/// Counting in percent rather than in shares lands the last update exactly on the stored score: a share
+/// such as 0.53 times 100 comes out just under 53 in single precision. Each count keeps its own value,
+/// so a count still running when the next one starts never mixes with it.
 /// </summary>
 internal sealed class AccuracyCount
 {
     private readonly AccuracyTexts texts;
     private readonly Label? label;
     private readonly Image? image;
-    private float fill;
+    private float percent;
 
     private AccuracyCount(AccuracyTexts texts, Label? label, Image? image)
     {
@@ -27,8 +29,8 @@ internal sealed class AccuracyCount
         this.image = image;
     }
 
-    /// <summary>The whole percent a fill shows: truncated toward zero, so 0.699999 shows 69.</summary>
-    public static int Percent(float fill) => (int)(fill * 100f);
+    /// <summary>The whole percent a running percent shows: truncated toward zero, so 69.9999 shows 69.</summary>
+    public static int Whole(float percent) => (int)percent;
 
     /// <summary>
     /// A result window's reveal: waits for the end-of-level camera move, shows the zero text and an empty
@@ -49,14 +51,14 @@ internal sealed class AccuracyCount
 
         contents?.SetActive(true);
         var percentage = Velk.GetSystem<ScoreSystem>()?.PaintPercentage ?? 0;
-        Run(texts, percentage / 100f, duration, label, image, onComplete);
+        Run(texts, percentage, duration, label, image, onComplete);
     }
 
-    /// <summary>Counts from 0 to <paramref name="target"/> over <paramref name="duration"/> seconds with the library's default easing.</summary>
-    public static Tween Run(AccuracyTexts texts, float target, float duration, Label? label, Image? image, Action onComplete)
+    /// <summary>Counts from 0 to <paramref name="percentage"/> over <paramref name="duration"/> seconds with the library's default easing.</summary>
+    public static Tween Run(AccuracyTexts texts, int percentage, float duration, Label? label, Image? image, Action onComplete)
     {
         var count = new AccuracyCount(texts, label, image);
-        return Tweens.To(() => count.fill, value => count.fill = value, target, duration)
+        return Tweens.To(() => count.percent, value => count.percent = value, percentage, duration)
             .OnUpdate(count.Show)
             .OnComplete(onComplete);
     }
@@ -65,12 +67,12 @@ internal sealed class AccuracyCount
     {
         if (image is not null)
         {
-            image.FillAmount = fill;
+            image.FillAmount = percent / 100f;
         }
 
         if (label is not null)
         {
-            label.Text = texts.Text(Percent(fill));
+            label.Text = texts.Text(Whole(percent));
         }
     }
 }

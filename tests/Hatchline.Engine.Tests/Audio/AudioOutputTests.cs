@@ -117,8 +117,10 @@ public sealed class AudioOutputTests : AudioTestBase
 
         var next = 0;
         var block = new float[53];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (next < total)
         {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The reader stopped taking samples.");
             var n = Math.Min(block.Length, total - next);
             for (var i = 0; i < n; i++)
             {

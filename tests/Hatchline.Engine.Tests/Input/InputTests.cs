@@ -39,6 +39,43 @@ public sealed class InputTests : EngineTestBase
         Assert.True(InputState.GetMouseButtonUp(0));
     }
 
+    [Theory]
+    [InlineData("+-", "DH- --U ---")]
+    [InlineData("+-+", "DH- --U DH- -H-")]
+    [InlineData("+-+-", "DH- --U DH- --U ---")]
+    [InlineData("+-+-+-+-+-", "DH- --U DH- --U ---")]
+    [InlineData("++--", "DH- --U ---")]
+    public void ButtonChangesFedBetweenTwoFramesPlayOutOnePerFrame(string changes, string expected)
+    {
+        foreach (var change in changes)
+        {
+            InputFeed.SetMouseButton(0, change == '+');
+        }
+
+        var seen = new List<string>();
+        foreach (var _ in expected.Split(' '))
+        {
+            Frames(1);
+            seen.Add($"{(InputState.GetMouseButtonDown(0) ? "D" : "-")}{(InputState.GetMouseButton(0) ? "H" : "-")}{(InputState.GetMouseButtonUp(0) ? "U" : "-")}");
+        }
+
+        Assert.Equal(expected, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void ReleasingEverythingDropsButtonChangesNotYetSeen()
+    {
+        InputFeed.SetMouseButton(0, true);
+        InputFeed.SetMouseButton(0, false);
+        InputFeed.SetMouseButton(0, true);
+        InputFeed.ReleaseAll();
+
+        Frames(1);
+
+        Assert.False(InputState.GetMouseButton(0));
+        Assert.False(InputState.GetMouseButtonUp(0));
+    }
+
     [Fact]
     public void TouchPhasesFollowTheFedFingers()
     {

@@ -22,7 +22,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         xdotool mousemove --window $WID 270 810 mousedown 1
         sleep 0.2
         xdotool mouseup 1
-        sleep 3
+        sleep 1
+        xdotool click 1
+        sleep 2
         if [ -n "$WITH_WM" ]; then xdotool windowminimize $WID; sleep 0.5; xdotool windowactivate $WID; sleep 0.5; fi
         xdotool windowsize $WID 800 600
         sleep 3
@@ -86,8 +88,8 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
-    /// Real input through the X server: a click on the interface button, a resize to a wide window, and the
-    /// Q key that quits; with a window manager also minimising and restoring, which pause and resume.
+    /// Real input through the X server: a held and an instant click on the interface button, a resize to a
+    /// wide window, and the Q key that quits; with a window manager also minimising and restoring, which pause and resume.
     /// </summary>
     [Fact]
     public void ADrivenWindowAnswersClicksResizesKeysAndMinimising()
@@ -117,7 +119,8 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         var (exitCode, log) = Run(start);
 
         Assert.True(exitCode == 0, $"The driven probe exited with {exitCode}.\n{log}");
-        Assert.Single(Lines(log), $"[info] {ProbeInterface.ClickedMessage}");
+        // A held click, then an instant one whose press and release reach the window within one frame.
+        Assert.Equal(2, Lines(log).Count(line => line == $"[info] {ProbeInterface.ClickedMessage}"));
         Assert.Equal($"[info] {WindowProbe.QuitMessage}", Lines(log).Last(line => line.StartsWith("[info] Probe", StringComparison.Ordinal)));
         if (withWindowManager)
         {

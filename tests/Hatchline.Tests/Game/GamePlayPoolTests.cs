@@ -58,6 +58,20 @@ public sealed class GamePlayPoolTests : FrameworkTest
     }
 
     [Fact]
+    public void DespawnAll_parks_a_copy_listed_twice_once_so_it_is_never_handed_out_twice_at_a_time()
+    {
+        var controller = Place<SparkPoolController>();
+        var copy = controller.Spawn(SparkTemplate);
+        Pool.Despawn(copy);
+        Assert.Same(copy, controller.Spawn(SparkTemplate));
+
+        controller.DespawnAll();
+
+        Assert.Equal(1, Pool.ParkedCount);
+        Assert.NotSame(controller.Spawn(SparkTemplate), controller.Spawn(SparkTemplate));
+    }
+
+    [Fact]
     public void Despawn_returns_only_the_first_entry_of_a_copy_handed_out_twice_and_leaves_strangers_alone()
     {
         var controller = Place<SparkPoolController>();

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Hatchline.Content;
 using Hatchline.Content.Levels;
+using Hatchline.Engine.Audio;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Input;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Scenes;
 using Hatchline.Engine.UI;
+using Hatchline.Framework.Audio;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.PopUps;
@@ -14,37 +16,27 @@ using Hatchline.Framework.Scores;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
 using Hatchline.Launch;
+using Hatchline.Game.Pencil;
 using Hatchline.UI;
 using Hatchline.Tests.Framework.Systems;
 
 namespace Hatchline.Tests.Game;
 
-/// <summary>
-/// The whole game as <c>--headless --fixed-dt --autoplay</c> runs it: the start-up scene with every system,
-/// the level flow, the tap hand, the windows; the autoplayer touches through the window's own input feed.
-/// </summary>
-public sealed class WholeGameTests : FrameworkTest
+/// <summary>The whole game played through by the autoplayer, and a person's taps on the play window.</summary>
+public sealed class WholeGameTests : WholeGameTest
 {
-    private const float FrameTime = 1f / 60f;
-
     private readonly List<int> results = [];
     private readonly Action<GameWonEvent> onWon;
     private readonly Action<GameFailedEvent> onFailed;
-    private Vector2 pointer = new(-1f, -1f);
-    private bool pointerHeld;
 
     public WholeGameTests()
     {
         onWon = _ => results.Add(Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
         onFailed = _ => results.Add(-Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
-        Application.Configure(new ApplicationOptions { DataDirectory = DataFolder, Headless = true });
-        Camera.MainCameraTag = CameraSystem.MainCameraTag;
-        GameScenes.AddToBuild();
-        SceneManager.LoadScene(GameScenes.StartUpScene);
+        LoadStartUpScene();
         EventManager.RegisterHandler(onWon);
         EventManager.RegisterHandler(onFailed);
     }
-
     [Fact]
     public void The_perfect_player_wins_every_level_in_order_and_presses_on_to_the_next()
     {
@@ -69,7 +61,7 @@ public sealed class WholeGameTests : FrameworkTest
         StepUntil(() => states.IsGamePlaying, 60 * 20);
 
         // The player lifts the finger from the stroke and reaches for the button.
-        EngineLoop.BeforeFrame = FeedPointer;
+        TakeThePointer();
         Frames(10);
         Tap(ControlCentre<GamePlayWindow>("SettingsButton"));
         StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is { IsVisible: true }, 60);
@@ -78,6 +70,80 @@ public sealed class WholeGameTests : FrameworkTest
         Tap(new Vector2(Screen.Width * 0.08f, Screen.Height * 0.04f));
         StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is null, 60);
         Assert.True(states.IsGamePlaying);
+    }
+
+    [Theory]
+    [InlineData(53)]
+    [InlineData(59)]
+    [InlineData(100)]
+    public void The_won_window_counts_up_to_exactly_the_stored_score(int percentage)
+    {
+        // Stands in for the paint evaluation's score, which the count reads once the camera has moved.
+        EventManager.RegisterHandler<GameWonEvent>(_ => Velk.GetSystem<ScoreSystem>()!.PaintPercentage = percentage);
+        EngineLoop.BeforeFrame = new Autoplayer(AutoplayMode.Perfect, seed: 2).Feed;
+
+        StepUntil(() => Velk.GetSystem<WindowSystem>()!.Get<GameWonWindow>()?.NextLevelButton is { ActiveSelf: true }, 60 * 60);
+
+        var window = Velk.GetSystem<WindowSystem>()!.Get<GameWonWindow>()!;
+        Assert.Equal("ACCURACY: " + percentage.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%", window.PercentText!.Text);
+    }
+
+    [Fact]
+    public void A_click_pressed_and_released_between_two_frames_presses_the_settings_button()
+    {
+        PlayUntilTheFingerIsLifted();
+
+        ClickWithinOneFrame(ControlCentre<GamePlayWindow>("SettingsButton"));
+
+        StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is { IsVisible: true }, 60);
+    }
+
+    [Fact]
+    public void A_tap_on_the_play_area_pressed_and_released_between_two_frames_paints_a_short_stroke()
+    {
+        PlayUntilTheFingerIsLifted();
+        var pencil = EngineObject.FindFirst<PencilMovementManager>()!;
+        StepUntil(() => !pencil.changeZPos, 120);
+        var rows = pencil.LeftSideIndex + pencil.RightSideIndex;
+        var fingers = new List<string>();
+        EventManager.RegisterHandler<FingerDownEvent>(_ => fingers.Add("down"));
+        EventManager.RegisterHandler<FingerUpEvent>(_ => fingers.Add("up"));
+
+        ClickWithinOneFrame(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+
+        StepUntil(() => pencil.LeftSideIndex + pencil.RightSideIndex == rows + 2, 120);
+        Assert.Equal(["down", "up"], fingers);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sound_switch_in_the_play_settings_takes_effect_on_the_pencil_loop_at_once(bool soundAtStart)
+    {
+        AudioOutput.IsDeviceReady = true;
+        Velk.GetSystem<SoundSystem>()!.IsSoundEnabled = soundAtStart;
+        PlayUntilTheFingerIsLifted();
+
+        Tap(ControlCentre<GamePlayWindow>("SettingsButton"));
+        StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is { IsVisible: true }, 60);
+        Tap(EngineObject.FindFirst<SettingsPopUp>()!.SoundToggle!.GetComponent<LayoutRect>()!.GetScreenRect().Center);
+        Tap(new Vector2(Screen.Width * 0.08f, Screen.Height * 0.04f));
+        StepUntil(() => EngineObject.FindFirst<SettingsPopUp>() is null, 60);
+        Assert.Equal(!soundAtStart, Velk.GetSystem<SoundSystem>()!.IsSoundEnabled);
+
+        // The interface sounds of those taps die away before the stroke is listened to.
+        LoudestWhile(held: false, frames: 60);
+        var loudest = LoudestWhile(held: true, frames: 20);
+        Release();
+
+        if (soundAtStart)
+        {
+            Assert.Equal(0f, loudest);
+        }
+        else
+        {
+            Assert.True(loudest > 0.01f, $"The pencil was not heard (loudest sample {loudest}).");
+        }
     }
 
     [Fact]
@@ -94,50 +160,50 @@ public sealed class WholeGameTests : FrameworkTest
         Assert.True(Velk.GetSystem<GameStateSystem>()!.CurrentGameState is GameReadyState);
     }
 
-    private static Vector2 ControlCentre<TWindow>(string name)
-        where TWindow : BaseWindow
+    /// <summary>The perfect player starts the level and paints a little; then the test's own pointer takes over, lifted.</summary>
+    private void PlayUntilTheFingerIsLifted()
     {
-        foreach (var rect in Velk.GetSystem<WindowSystem>()!.Get<TWindow>()!.GetComponentsInChildren<LayoutRect>())
+        var states = Velk.GetSystem<GameStateSystem>()!;
+        EngineLoop.BeforeFrame = new Autoplayer(AutoplayMode.Perfect, seed: 2).Feed;
+        StepUntil(() => states.IsGamePlaying, 60 * 20);
+        Frames(30);
+        TakeThePointer();
+        Frames(10);
+    }
+
+    /// <summary>Holds the pointer (or not) in the middle of the paper and returns the loudest sample the device was given meanwhile.</summary>
+    private float LoudestWhile(bool held, int frames)
+    {
+        var paper = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+        if (held)
         {
-            if (rect.SceneObject.Name == name)
+            Press(paper);
+        }
+        else
+        {
+            Release();
+        }
+
+        var block = new float[256 * AudioOutput.Channels];
+        var loudest = 0f;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            EngineLoop.Step(FrameTime);
+            while (AudioOutput.BufferedFrames > 0)
             {
-                return rect.GetScreenRect().Center;
+                var read = AudioOutput.Read(block);
+                if (read == 0)
+                {
+                    break;
+                }
+
+                for (var i = 0; i < read * AudioOutput.Channels; i++)
+                {
+                    loudest = MathF.Max(loudest, MathF.Abs(block[i]));
+                }
             }
         }
 
-        throw new InvalidOperationException($"{typeof(TWindow).Name} has no {name}.");
-    }
-
-    private static void Frames(int count)
-    {
-        for (var frame = 0; frame < count; frame++)
-        {
-            EngineLoop.Step(FrameTime);
-        }
-    }
-
-    private static void StepUntil(Func<bool> done, int frames)
-    {
-        for (var frame = 0; frame < frames && !done(); frame++)
-        {
-            EngineLoop.Step(FrameTime);
-        }
-
-        Assert.True(done());
-    }
-
-    private void FeedPointer()
-    {
-        InputFeed.SetMousePosition(pointer);
-        InputFeed.SetMouseButton(0, pointerHeld);
-    }
-
-    private void Tap(Vector2 at)
-    {
-        pointer = at;
-        pointerHeld = true;
-        Frames(2);
-        pointerHeld = false;
-        Frames(1);
+        return loudest;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hatchline.Content.Levels;
 using Hatchline.Engine.Core;
 using Hatchline.Launch;
 
@@ -62,6 +63,41 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.False(ran);
         Assert.NotEqual(string.Empty, errors.ToString());
         Assert.DoesNotContain("Unhandled exception", printed.ToString() + errors, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string[], string> RefusedWithTheirLimit() => new()
+    {
+        { ["--frames", "99999999999"], "--frames must be a whole number from 1 to 2147483647." },
+        { ["--screenshot-every", "-3"], "--screenshot-every must be a whole number from 1 to 2147483647." },
+        { ["--fixed-dt", "0.00001"], "--fixed-dt must be a number of seconds from 0.0001 to 1" },
+        { ["--level", "0"], "--level 0 is the bonus sheet, which has nothing to play; the levels run from 1 to " + LevelLibrary.LoadAll().Count + "." },
+        { ["--level", (LevelLibrary.LoadAll().Count + 1).ToString(CultureInfo.InvariantCulture)], "--level must be from 1 to " + LevelLibrary.LoadAll().Count + ": there are " + LevelLibrary.LoadAll().Count + " levels." },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedWithTheirLimit))]
+    public void Is_refused_with_the_real_limit_and_the_usage_text(string[] args, string message)
+    {
+        var ran = false;
+
+        var exitCode = CommandLineParser.Invoke(args, _ =>
+        {
+            ran = true;
+            return 0;
+        });
+
+        Assert.NotEqual(0, exitCode);
+        Assert.False(ran);
+        Assert.Contains(message, errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--level", printed.ToString() + errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_last_level_and_the_shortest_frame_time_are_taken()
+    {
+        var last = LevelLibrary.LoadAll().Count;
+
+        Assert.Equal(new LaunchOptions { Level = last, FixedDeltaTime = 0.0001f }, Run("--level", last.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0001"));
     }
 
     [Fact]

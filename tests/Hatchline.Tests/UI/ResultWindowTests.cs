@@ -9,12 +9,12 @@ namespace Hatchline.Tests.UI;
 public sealed class ResultWindowTests : UiTest
 {
     [Theory]
-    [InlineData(0.699999f, 69)]
-    [InlineData(0.7f, 70)]
-    [InlineData(0.005f, 0)]
+    [InlineData(69.9999f, 69)]
+    [InlineData(70f, 70)]
+    [InlineData(0.5f, 0)]
     [InlineData(0f, 0)]
-    [InlineData(1f, 100)]
-    public void Fill_shows_its_truncated_whole_percent(float fill, int percent) => Assert.Equal(percent, AccuracyCount.Percent(fill));
+    [InlineData(100f, 100)]
+    public void Running_percent_shows_its_truncated_whole_percent(float percent, int whole) => Assert.Equal(whole, AccuracyCount.Whole(percent));
 
     [Theory]
     [InlineData(true, 86, "ACCURACY: 0%", "ACCURACY: 86%")]
@@ -47,6 +47,34 @@ public sealed class ResultWindowTests : UiTest
         Assert.Equal(won, result.Window.GetComponentInChildren<CelebrationPanel>() is not null);
 
         static int Number(string text) => int.Parse(new string([.. text.Where(char.IsAsciiDigit)]), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public static TheoryData<bool, int> EveryScore()
+    {
+        var scores = new TheoryData<bool, int>();
+        for (var percentage = 0; percentage <= 100; percentage++)
+        {
+            scores.Add(true, percentage);
+            scores.Add(false, percentage);
+        }
+
+        return scores;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryScore))]
+    public void Count_ends_on_exactly_the_stored_score(bool won, int percentage)
+    {
+        StartGame();
+        Scores.PaintPercentage = percentage;
+        var result = Open(won);
+
+        Seconds(Cameras.WinCameraMovingTime + result.Duration + (4 * Frame));
+
+        var number = percentage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(won ? "ACCURACY: " + number + "%" : "ACCURATE %" + number, result.Text.Text);
+        Assert.Equal(percentage / 100f, result.Fill.FillAmount);
+        Assert.True(result.Button.ActiveSelf);
     }
 
     [Theory]
@@ -139,13 +167,13 @@ public sealed class ResultWindowTests : UiTest
         {
             var window = Windows.ForceGet<GameWonWindow>()!;
             window.Appear();
-            return new Result(window, window.SafeContents!, window.PercentText!, window.AccurateFillImage!, window.NextLevelButton!);
+            return new Result(window, window.SafeContents!, window.PercentText!, window.AccurateFillImage!, window.NextLevelButton!, window.AccurateFillTime);
         }
 
         var failed = Windows.ForceGet<GameFailedWindow>()!;
         failed.Appear();
-        return new Result(failed, failed.SafeContents!, failed.PercentText!, failed.AccurateFillImage!, failed.FailLevelButton!);
+        return new Result(failed, failed.SafeContents!, failed.PercentText!, failed.AccurateFillImage!, failed.FailLevelButton!, failed.AccurateFillTime);
     }
 
-    private sealed record Result(BaseWindow Window, SceneObject Contents, Label Text, Image Fill, SceneObject Button);
+    private sealed record Result(BaseWindow Window, SceneObject Contents, Label Text, Image Fill, SceneObject Button, float Duration);
 }

@@ -21,19 +21,8 @@ internal static class GameLevels
     {
         var all = new AllLevels { Name = ListName };
         all.Levels.Add(new BonusLevelData { Name = "Bonus", ID = BonusLevelId, LevelControllerType = typeof(BonusLevelController) });
-        foreach (var definition in definitions)
+        foreach (var (definition, layout) in Layouts(definitions))
         {
-            TrackLayout layout;
-            try
-            {
-                layout = TrackLayout.Create(definition);
-            }
-            catch (InvalidOperationException exception)
-            {
-                Log.Error(exception.Message);
-                continue;
-            }
-
             all.Levels.Add(new LevelData
             {
                 Name = definition.Name,
@@ -43,5 +32,26 @@ internal static class GameLevels
         }
 
         return all;
+    }
+
+    /// <summary>How many levels the authored files give the list, past its bonus entry: those that read and lay out.</summary>
+    public static int PlayableCount() => Layouts(LevelLibrary.LoadAll()).Count;
+
+    private static List<(LevelDefinition Definition, TrackLayout Layout)> Layouts(IReadOnlyList<LevelDefinition> definitions)
+    {
+        var layouts = new List<(LevelDefinition, TrackLayout)>(definitions.Count);
+        foreach (var definition in definitions)
+        {
+            try
+            {
+                layouts.Add((definition, TrackLayout.Create(definition)));
+            }
+            catch (InvalidOperationException exception)
+            {
+                Log.Error(exception.Message);
+            }
+        }
+
+        return layouts;
     }
 }

@@ -36,16 +36,20 @@ public sealed class AddressablesSystem : BaseSystem<AddressablesSystem>
         UnloadUnusedAssetsWithDelay();
     }
 
-    /// <summary>Releases the load whose result is <paramref name="asset"/>; does nothing when nothing of that type was loaded.</summary>
+    /// <summary>
+    /// Releases the first tracked request whose result is <paramref name="asset"/>; does nothing when no holder for
+    /// <typeparamref name="T"/> exists. Asked of the holder itself, not of the load map: creations share the
+    /// scene-object holder without entering the map.
+    /// </summary>
     public void ReleaseLoadedTargetAsset<T>(T asset)
         where T : class
     {
-        if (!operationHolderDictionary.TryGetValue(typeof(T), out var holder) || holder is not IReleaseableAsyncOperationHandleHolder<T> typed)
+        if (!AsyncOperationHandleHolder<T>.HasInstance)
         {
             return;
         }
 
-        typed.ReleaseTargetAsset(asset);
+        AsyncOperationHandleHolder<T>.Instance.ReleaseTargetAsset(asset);
         UnloadUnusedAssetsWithDelay();
     }
 

@@ -9,7 +9,9 @@ namespace Hatchline.Framework.Audio;
 /// Gates every sound effect behind the saved sound switch. Interface sounds play one-shot on the system's own
 /// source (made in <see cref="Initialize"/> under the main camera); sound components play on theirs through
 /// <see cref="Play{TSoundable}"/>. Set <see cref="AudioMixerGroup"/> and <see cref="UISounds"/> before the
-/// system starts.
+/// system starts. While the switch is off the effects' mixer group is muted too, so a sound that is
+/// already playing (the pencil's loop) falls silent at once and, switched back on, is heard again from
+/// where it has got to.
 /// </summary>
 public sealed class SoundSystem : BaseSystem<SoundSystem>, IListenable, IAudioSystem
 {
@@ -32,13 +34,38 @@ public sealed class SoundSystem : BaseSystem<SoundSystem>, IListenable, IAudioSy
     public bool IsSoundEnabled
     {
         get => isSoundEnabled;
-        set => isSoundEnabled = value;
+        set
+        {
+            isSoundEnabled = value;
+            ApplySwitchToGroup();
+        }
     }
 
     public override void Initialize()
     {
         base.Initialize();
+
+        // Without a group of its own the switch could not reach sounds that are already playing.
+        AudioMixerGroup ??= new AudioMixerGroup("Sound");
+        ApplySwitchToGroup();
         uiStaticAudioSource = new StaticAudioSource<Sound>(AudioMixerGroup);
+    }
+
+    public override void PostLoad()
+    {
+        base.PostLoad();
+        ApplySwitchToGroup();
+    }
+
+    public override void DeInitialize()
+    {
+        // The group is shared data that outlives the system; it should not stay muted by a switch no one holds.
+        if (AudioMixerGroup is { } group)
+        {
+            group.Mute = false;
+        }
+
+        base.DeInitialize();
     }
 
     /// <summary>
@@ -80,13 +107,24 @@ public sealed class SoundSystem : BaseSystem<SoundSystem>, IListenable, IAudioSy
         }
     }
 
+    private void ApplySwitchToGroup()
+    {
+        if (AudioMixerGroup is { } group)
+        {
+            group.Mute = !isSoundEnabled;
+        }
+    }
+
     /// <summary>With a blank name, the first of <see cref="UISounds"/> of the type; otherwise the first named exactly <paramref name="name"/>.</summary>
     public Sound? GetSoundData(string? name, SoundType musicType) => AudioRecordLookup.Find(UISounds, name, (int)musicType);
 
-    /// <summary>Flips the sound switch and announces the new value; sounds already playing go on.</summary>
+    /// <summary>
+    /// Flips the sound switch and announces the new value. Sounds already playing go on, silent while the
+    /// switch is off: nothing restarts and nothing is replayed when it comes back on.
+    /// </summary>
     public bool ChangeSoundStatus()
     {
-        isSoundEnabled = !isSoundEnabled;
+        IsSoundEnabled = !isSoundEnabled;
         EventManager.Send(SoundStatusChangedEvent.Create(isSoundEnabled));
         return isSoundEnabled;
     }

@@ -11,8 +11,9 @@ namespace Hatchline.Framework.GameStates;
 /// <summary>
 /// The game state machine: knows the current phase (initial, ready, playing, paused, won, failed) and
 /// moves between the state assets of <see cref="GameStates"/> on request. Lifecycle: <see cref="Initialize"/>
-/// starts the initial (or recorded) state and listens for level loads, each of which forces the ready
-/// state; <see cref="DeInitialize"/> stops listening. It counts started, won and failed games and keeps a
+/// starts the initial (or recorded) state and listens for level loads: from a load's start until its level is
+/// in, the machine takes no request and drops the moves still waiting, and the loaded level forces the ready
+/// state at once; <see cref="DeInitialize"/> stops listening. It counts started, won and failed games and keeps a
 /// history of the state classes it passed through; these are saved, the history trimmed to its top first.
 /// </summary>
 [ExecutionOrder(-997)]
@@ -33,7 +34,9 @@ public sealed class GameStateSystem : BaseSystem<GameStateSystem>
     [SavedAs("Velk.Game.History")]
     private Stack<Type> gameStateHistory = new();
 
+    private readonly List<RoutineHandle> pendingMoves = [];
     private BaseGameState? _currentGameState;
+    private bool levelLoadUnderWay;
 
     /// <summary>The states the machine can enter, one object of each class; set in the scene.</summary>
     public List<BaseGameState> GameStates { get; set; } = [];
@@ -131,12 +134,14 @@ public sealed class GameStateSystem : BaseSystem<GameStateSystem>
 
         Log.Info($"Current state: {CurrentGameState}");
         CurrentGameState.StartState();
+        EventManager.RegisterHandler<LevelLoadStartedEvent>(OnLevelLoadStarted);
         EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
     }
 
     public override void DeInitialize()
     {
         base.DeInitialize();
+        EventManager.UnregisterHandler<LevelLoadStartedEvent>(OnLevelLoadStarted);
         EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
     }
 
@@ -178,21 +183,23 @@ public sealed class GameStateSystem : BaseSystem<GameStateSystem>
 
     /// <summary>
     /// Moves to the state of class <paramref name="nextState"/>, after the delay of the state being left.
-    /// Ignored while the current state is inactive; without <paramref name="force"/>, a move to the current
-    /// state's class does nothing. A delayed move re-checks nothing when it runs.
+    /// Ignored while the current state is inactive or a level load is under way; without <paramref name="force"/>,
+    /// a move to the current state's class does nothing. A delayed move re-checks nothing when it runs, but a
+    /// level load drops it.
     /// </summary>
     public void MoveToState(Type nextState, bool force)
     {
         ArgumentNullException.ThrowIfNull(nextState);
         var current = CurrentGameState;
-        if (!current.IsStateActive)
+        if (!current.IsStateActive || levelLoadUnderWay)
         {
             return;
         }
 
         if (current.DelayForNextState > 0f)
         {
-            Routines.Run(MoveAfter(current.DelayForNextState, nextState, force));
+            pendingMoves.RemoveAll(static move => !move.IsRunning);
+            pendingMoves.Add(Routines.Run(MoveAfter(current.DelayForNextState, nextState, force)));
             return;
         }
 
@@ -234,5 +241,31 @@ public sealed class GameStateSystem : BaseSystem<GameStateSystem>
         MoveToStateInstantly(nextState, force);
     }
 
-    private void OnLevelLoaded(LevelLoadedEvent levelLoaded) => MoveToState(typeof(GameReadyState), true);
+    private void DropPendingMoves()
+    {
+        foreach (var move in pendingMoves)
+        {
+            Routines.Stop(move);
+        }
+
+        pendingMoves.Clear();
+    }
+
+    // A result or a start asked for on the level being left must not land on the level being loaded.
+    private void OnLevelLoadStarted(LevelLoadStartedEvent levelLoadStarted)
+    {
+        DropPendingMoves();
+        levelLoadUnderWay = true;
+    }
+
+    // Immediate, whatever the delay of the state being left: the new level must not be played before its tap hand.
+    private void OnLevelLoaded(LevelLoadedEvent levelLoaded)
+    {
+        levelLoadUnderWay = false;
+        DropPendingMoves();
+        if (CurrentGameState.IsStateActive)
+        {
+            MoveToStateInstantly(typeof(GameReadyState), true);
+        }
+    }
 }

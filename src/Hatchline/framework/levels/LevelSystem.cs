@@ -74,6 +74,23 @@ public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
 
     public void SetLevelIndex(int levelIndex) => currentLevelNumber = levelIndex;
 
+    /// <summary>
+    /// Makes entry <paramref name="levelIndex"/> the level to play and the player's level number the same, as
+    /// after playing the entries before it. Only entries of the progression (1 onwards) are taken; false, with
+    /// both numbers left as they were, for any other.
+    /// </summary>
+    public bool PlayFromEntry(int levelIndex)
+    {
+        if (levelIndex < LOOP_LEVEL_INDEX || levelIndex >= (AllLevels?.Levels.Count ?? 0))
+        {
+            return false;
+        }
+
+        currentLevelNumber = levelIndex;
+        highestLevelNumber = levelIndex;
+        return true;
+    }
+
     public void SetCurrentLevelNumberViaID(string levelId)
     {
         currentLevelNumber = -1;
@@ -136,11 +153,13 @@ public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
         }
     }
 
+    /// <summary>Asks the chosen controller to load the current level and, once it has taken the load, announces that the level shown is being left.</summary>
     public void LoadLevel()
     {
         if (currentLevelController is not null && CurrentLevel is not null)
         {
             currentLevelController.LoadLevel(CurrentLevel, previousLevelController);
+            EventManager.Send(LevelLoadStartedEvent.Create(CurrentLevel));
         }
     }
 

@@ -7,13 +7,15 @@ namespace Hatchline.Framework.Systems;
 /// Base of every system, registered under its own class <typeparamref name="T"/>. Lifecycle, from the
 /// creation hook or the first <see cref="Velk.GetSystem{T}"/>, once: register, <see cref="SetDefaults"/>,
 /// store the defaults of its saved fields, load stored values (then <see cref="PostLoad"/>),
-/// <see cref="Initialize"/>. On destruction while the registry component lives: unregister,
-/// <see cref="DeInitialize"/>, copy its saved fields into the save data (<see cref="PreSave"/> first).
+/// <see cref="Initialize"/>. On destruction while the registry component lives, and only for the instance that
+/// registered: unregister, <see cref="DeInitialize"/>, copy its saved fields into the save data (<see cref="PreSave"/>
+/// first). A copy refused at registration started nothing, so its destruction touches nothing.
 /// </summary>
 public abstract class BaseSystem<T> : Behaviour, ISystem, ISavable
     where T : BaseSystem<T>
 {
     private bool isInitialized;
+    private bool isRegistered;
 
     /// <summary>Copies the stored values into the saved fields.</summary>
     public void Load() => Velk.GetSystem<SaveSystem>()?.Load(Self);
@@ -58,6 +60,8 @@ public abstract class BaseSystem<T> : Behaviour, ISystem, ISavable
             return;
         }
 
+        isRegistered = true;
+
         SetDefaults();
         Velk.GetSystem<SaveSystem>()?.SaveDefaults(Self);
         Load();
@@ -68,7 +72,7 @@ public abstract class BaseSystem<T> : Behaviour, ISystem, ISavable
 
     protected sealed override void OnDestroy()
     {
-        if (!SingletonComponent<Velk>.HasInstance)
+        if (!isRegistered || !SingletonComponent<Velk>.HasInstance)
         {
             return;
         }

@@ -85,9 +85,10 @@ public sealed class InputManager : Behaviour
 
     private void OnFingerDown(FingerDownEvent fingerDown)
     {
-        if (!firstLevelInput)
+        // The loop starts on the first touch of a level, silent until a stroke raises its volume. With sound off
+        // it cannot start then, so each later touch tries again, and switching sound on mid-level is heard.
+        if (!firstLevelInput || SoundComponent?.AudioSource is { IsPlaying: false })
         {
-            // The loop starts on the first touch of a level, silent until a stroke raises its volume.
             SoundComponent?.Play(SoundType.PaintLeft, true);
             firstLevelInput = true;
         }

@@ -69,6 +69,35 @@ public sealed class AddressablesSystemTests : FrameworkTest
     }
 
     [Fact]
+    public void Of_two_loads_with_the_very_same_result_releasing_that_asset_releases_only_the_first()
+    {
+        var settings = new Settings();
+        catalogue.Register("settings/app", () => settings);
+        system.LoadAssetAsync<Settings>(new AssetReference("settings/app"));
+        system.LoadAssetAsync<Settings>(new AssetReference("settings/app"));
+
+        system.ReleaseLoadedTargetAsset(settings);
+
+        Assert.Equal([catalogue.Requests[0]], catalogue.Released);
+        Assert.True(catalogue.Requests[1].IsValid);
+    }
+
+    [Fact]
+    public void A_created_object_released_as_a_loaded_asset_is_found_in_the_holder_its_type_has()
+    {
+        catalogue.Register("props/cube", new Template("Cube", () => new SceneObject("Cube")));
+        var created = new List<SceneObject?>();
+        system.InstantiateAssetAsync(new AssetReference("props/cube"), created.Add);
+        system.InstantiateAssetAsync(new AssetReference("props/cube"), created.Add);
+
+        system.ReleaseLoadedTargetAsset(created[1]!);
+        Frames(2, 0.02f);
+
+        Assert.Equal([catalogue.Requests[1]], catalogue.Released);
+        Assert.Single(catalogue.UnloadFrames);
+    }
+
+    [Fact]
     public void The_releases_of_one_frame_share_one_unload_at_the_end_of_that_frame()
     {
         catalogue.Register("settings/app", () => new Settings());

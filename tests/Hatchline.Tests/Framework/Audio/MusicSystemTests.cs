@@ -41,6 +41,32 @@ public sealed class MusicSystemTests : AudioTest
         Assert.True(Source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("finished")]
+    public void Music_that_was_stopped_or_played_to_its_end_plays_from_the_start_when_asked_again(string how)
+    {
+        var jingle = NewMusic(MusicType.Music1, "jingle", Level(0.1f, 0.5f, "jingle"));
+        StartAudio((_, musics) => musics.MusicList.Add(jingle));
+        Musics.Play("jingle");
+        Frames(10, Frame);
+        if (how == "stopped")
+        {
+            Musics.Stop();
+        }
+        else
+        {
+            Frames(40, Frame);
+        }
+
+        Assert.False(Source.IsPlaying);
+
+        Musics.Play("jingle");
+
+        Assert.True(Source.IsPlaying);
+        Assert.Equal(0f, Source.Time);
+    }
+
     public static TheoryData<string, bool> ResumeCases() => new()
     {
         { "theme", true },

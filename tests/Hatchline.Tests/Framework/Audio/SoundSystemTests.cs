@@ -94,6 +94,33 @@ public sealed class SoundSystemTests : AudioTest
     }
 
     [Fact]
+    public void Switching_off_silences_a_playing_loop_at_once_and_switching_on_goes_on_from_where_it_got_to()
+    {
+        Listen();
+        StartAudio();
+        var pencil = PlaceSoundComponent(null, [NewSound(SoundType.PaintLeft, "long scratch", Level(0.2f, 5f))]);
+        pencil.Play(SoundType.PaintLeft, loop: true);
+        Frames(12, Frame);
+        Assert.Contains(0.2f, ReadDevice());
+
+        Sounds.ChangeSoundStatus();
+        Frames(6, Frame);
+        var silencedAt = pencil.AudioSource!.Time;
+        _ = ReadDevice();
+        Frames(12, Frame);
+        var whileOff = ReadDevice();
+        Assert.NotEmpty(whileOff);
+        Assert.All(whileOff, sample => Assert.Equal(0f, sample));
+        Assert.True(pencil.AudioSource.IsPlaying);
+
+        Sounds.ChangeSoundStatus();
+        Frames(12, Frame);
+        Assert.Contains(0.2f, ReadDevice());
+        Assert.True(pencil.AudioSource.Time > silencedAt + (20 * Frame));
+        Assert.Equal(1, AudioMixer.ActiveVoiceCount);
+    }
+
+    [Fact]
     public void Without_a_device_the_clocks_still_run_so_loops_hold_and_one_shots_end_on_time()
     {
         StartAudio();

@@ -1,4 +1,5 @@
 using Hatchline.Engine.Platform;
+using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Systems;
@@ -111,6 +112,43 @@ public sealed class GameStateSystemTests : GameStateTest
     }
 
     [Fact]
+    public void A_level_load_drops_the_moves_asked_for_on_the_level_it_leaves_and_forces_ready_at_once()
+    {
+        var machine = StartMachine(States(playing: 0.5f));
+        LevelLoaded();
+        machine.StartGame();
+        Sent.Clear();
+
+        machine.WinGame();
+        EventManager.Send(LevelLoadStartedEvent.Create(null!));
+        machine.FailGame();
+        Seconds(1f);
+        Assert.True(machine.IsGamePlaying);
+
+        LevelLoaded();
+        Assert.True(machine.CurrentGameState is GameReadyState { IsStateActive: true });
+        Seconds(1f);
+        Assert.Equal(["GamePlayingEndEvent", "GameReadyEvent"], Sent);
+        Assert.Equal((1, 1), (machine.GamesWon, machine.GamesFailed));
+    }
+
+    [Fact]
+    public void A_state_is_found_by_its_exact_class_and_a_subclass_listed_first_is_passed_over()
+    {
+        var states = States();
+        states.Insert(0, new CheeringWonState { Name = "Cheering" });
+        var machine = StartMachine(states);
+        LevelLoaded();
+        machine.StartGame();
+
+        machine.WinGame();
+
+        Assert.Equal(typeof(GameWonState), machine.CurrentGameState.GetType());
+        states.RemoveAll(state => state.GetType() == typeof(GameWonState));
+        Assert.Throws<InvalidOperationException>(() => machine.TryGetGameState(typeof(GameWonState)));
+    }
+
+    [Fact]
     public void A_state_missing_from_the_list_stops_the_machine_with_an_error()
     {
         var states = States();
@@ -178,4 +216,6 @@ public sealed class GameStateSystemTests : GameStateTest
             default: throw new ArgumentOutOfRangeException(nameof(request), request, null);
         }
     }
+
+    private sealed class CheeringWonState : GameWonState;
 }

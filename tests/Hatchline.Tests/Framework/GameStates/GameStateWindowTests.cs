@@ -58,6 +58,46 @@ public sealed class GameStateWindowTests : GameStateTest
         Assert.False(menu.SceneObject.ActiveSelf);
     }
 
+    public static TheoryData<string, string, Type> StatesLeftInTheFrameTheyStart() => new()
+    {
+        { "start", "win", typeof(GamePlayWindow) },
+        { "win", "level loaded", typeof(GameWonWindow) },
+        { "fail", "level loaded", typeof(GameFailedWindow) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatesLeftInTheFrameTheyStart))]
+    public void A_state_left_in_the_frame_it_started_hides_the_window_it_made_then_and_shows_that_copy_again(string enter, string leave, Type window)
+    {
+        StartWithWindows();
+        EnterAfterALevelLoad(enter);
+        Request(leave);
+        Frames(5, 0.1f);
+
+        Assert.DoesNotContain(Windows.Windows, live => live.GetType() == window && (live.IsVisible || live.IsAppearing || ((BaseWindow)live).SceneObject.ActiveSelf));
+
+        if (leave != "level loaded")
+        {
+            LevelLoaded();
+        }
+
+        EnterAfterALevelLoad(enter);
+        Frames(5, 0.1f);
+        Assert.Single(Windows.Windows, live => live.GetType() == window && live.IsVisible);
+    }
+
+    private static void EnterAfterALevelLoad(string enter)
+    {
+        LevelLoaded();
+        if (enter != "start")
+        {
+            Machine.StartGame();
+            Frames(5, 0.1f);
+        }
+
+        Request(enter);
+    }
+
     [Fact]
     public void Stopping_a_state_whose_window_was_never_made_only_clears_its_flag()
     {
@@ -79,8 +119,21 @@ public sealed class GameStateWindowTests : GameStateTest
         var windows = Place<WindowSystem>();
         windows.WindowTemplates.Add(Bare<MainMenuWindow>());
         windows.WindowTemplates.Add(Bare<GamePlayWindow>());
+        windows.WindowTemplates.Add(Bare<GameWonWindow>());
+        windows.WindowTemplates.Add(Bare<GameFailedWindow>());
         Place<Velk>();
     });
+
+    private static void Request(string request)
+    {
+        switch (request)
+        {
+            case "start": Machine.StartGame(); break;
+            case "win": Machine.WinGame(); break;
+            case "fail": Machine.FailGame(); break;
+            default: LevelLoaded(); break;
+        }
+    }
 
     private static Template<T> Bare<T>()
         where T : BaseWindow, new() => new(typeof(T).Name, () =>

@@ -1,3 +1,5 @@
+using System.Collections;
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.Levels;
 using Hatchline.Framework.Save;
@@ -106,6 +108,24 @@ public sealed class LevelSystemTests : LevelFlowTest
     }
 
     [Fact]
+    public void The_controller_chosen_is_the_one_of_exactly_the_class_the_record_names_not_a_subclass_found_first()
+    {
+        LoadScene(() =>
+        {
+            var system = Place<LevelSystem>();
+            system.AllLevels = LevelList(1);
+            system.AllLevels.Levels[1] = new LevelData { Name = "Probe", LevelControllerType = typeof(ProbeLevelController) };
+            new SceneObject("Derived", system.Transform).AddComponent<DerivedProbeLevelController>();
+            new SceneObject("Exact", system.Transform).AddComponent<ProbeLevelController>();
+        });
+
+        Levels.SetLevel();
+        Levels.SetLevelContoller();
+
+        Assert.IsType<ProbeLevelController>(Levels.CurrentLevelController);
+    }
+
+    [Fact]
     public void A_record_of_another_class_than_its_controller_loads_is_refused_before_anything_happens()
     {
         var list = LevelList(2);
@@ -163,4 +183,23 @@ public sealed class LevelSystemTests : LevelFlowTest
         LoadScene(() => Place<LevelSystem>().AllLevels = list);
         return Velk.GetSystem<LevelSystem>()!;
     }
+
+    private class ProbeLevelController : Behaviour, ILevelController
+    {
+        public void LoadLevel(ILevel level, ILevelController? previousLevelController)
+        {
+        }
+
+        public IEnumerator LoadLevelAssetsAndConfiguration()
+        {
+            yield break;
+        }
+
+        public IEnumerator UnLoadLevelAssetsAndConfiguration()
+        {
+            yield break;
+        }
+    }
+
+    private sealed class DerivedProbeLevelController : ProbeLevelController;
 }

@@ -2,6 +2,7 @@ using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Scenes;
+using Hatchline.Framework.Events;
 using Hatchline.Framework.Scenes;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
@@ -58,6 +59,27 @@ public sealed class SceneSystemTests : FrameworkTest
 
         Assert.Equal(["GameSceneLoaded A", "SceneLoaded A"], recorder.Names);
         Assert.Equal(2, calledAt);
+    }
+
+    [Fact]
+    public void A_slot_load_calls_back_only_once_a_load_started_meanwhile_is_done_too()
+    {
+        var scenes = Start();
+        recorder.Steps.Clear();
+        var startedB = false;
+        EventManager.RegisterHandler<SceneLoadedEvent>(loaded =>
+        {
+            if (loaded.Scene.Name == "A" && !startedB)
+            {
+                startedB = true;
+                scenes.LoadScene("Scenes/B.scene", 1, LoadingType.None, () => recorder.Add("called back B"));
+            }
+        });
+
+        scenes.LoadScene("Scenes/A.scene", 0, LoadingType.None, () => recorder.Add("called back A"));
+        Frames(5, Frame);
+
+        Assert.Equal(["GameSceneLoaded A", "SceneLoaded A", "SceneLoaded B", "called back A", "called back B"], recorder.Names);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Rendering;
+using Hatchline.Engine.Tweening;
+using Hatchline.Framework.Events;
 using Hatchline.Framework.Systems;
 
 namespace Hatchline.Tests.Framework.Systems;
@@ -11,17 +13,28 @@ public sealed class CameraSystemTests : FrameworkTest
     private static readonly Vector3 StartPosition = new(0f, 8f, -6f);
     private static readonly Quaternion StartRotation = MathUtil.Euler(40f, 0f, 0f);
 
-    [Fact]
-    public void A_level_load_puts_the_main_camera_back_in_its_pose_from_when_the_system_was_enabled()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_load_puts_the_main_camera_back_in_its_pose_from_when_the_system_was_enabled_and_ends_its_flight(bool throughTheNotification)
     {
         var main = PlaceCamera(CameraSystem.MainCameraTag, StartPosition, StartRotation);
         var startRotation = main.Transform.Rotation;
         var cameras = Velk.GetSystem<CameraSystem>()!;
-        main.Transform.Position = new Vector3(3f, 2f, 1f);
         main.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        main.Transform.TweenMove(new Vector3(3f, 2f, 1f), 1f);
+        Frames(3, 0.1f);
 
-        cameras.RestoreMainCameraPose();
+        if (throughTheNotification)
+        {
+            EventManager.Send(LevelLoadedEvent.Create(null!, null));
+        }
+        else
+        {
+            cameras.RestoreMainCameraPose();
+        }
 
+        Frames(10, 0.1f);
         Assert.Equal(StartPosition, main.Transform.Position);
         Assert.Equal(startRotation, main.Transform.Rotation);
     }

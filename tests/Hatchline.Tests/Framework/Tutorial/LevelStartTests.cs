@@ -22,8 +22,9 @@ public sealed class LevelStartTests : LevelStartTest
 
         var enabledBefore = new List<bool>();
         EventManager.RegisterHandler<TutorialAppearingCompletedEvent>(_ => enabledBefore.Add(Input.IsEnabled));
-        while (!hand.IsVisible)
+        for (var frame = 0; !hand.IsVisible; frame++)
         {
+            Assert.True(frame < 20, "The tap hand never finished appearing.");
             Assert.False(Input.IsEnabled);
             Frame();
         }

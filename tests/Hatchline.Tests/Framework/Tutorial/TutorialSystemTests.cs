@@ -31,8 +31,9 @@ public sealed class TutorialSystemTests : LevelStartTest
         FramesUntilAppeared();
         var shown = TapHand()!;
         PressScreen();
-        while (shown.IsVisible)
+        for (var frame = 0; shown.IsVisible; frame++)
         {
+            Assert.True(frame < 20, "The tapped hand never disappeared.");
             Frame();
         }
 

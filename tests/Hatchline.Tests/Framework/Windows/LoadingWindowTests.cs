@@ -54,8 +54,9 @@ public sealed class LoadingWindowTests : WindowTest
         Frames(2 * FadeFrames, Frame);
 
         curtain.Disappear();
-        while (curtain.IsVisible)
+        for (var frame = 0; curtain.IsVisible; frame++)
         {
+            Assert.True(frame < 2 * FadeFrames, "The curtain never faded out.");
             Assert.True(curtain.CanvasGroup.BlocksRaycasts);
             Frames(1, Frame);
         }
