@@ -175,7 +175,8 @@ internal static class GameplayContent
     /// <summary>The picture's name at the top of the safe area, shown in the coverage bar's place when the level ends.</summary>
     private static PictureTitle BuildTitle(Transform safe)
     {
-        var area = StyleLayout.Place("PictureTitle", safe, StyleLayout.Top, new Vector2(0f, -40f), new Vector2(1040f, StyleResult.PictureTop - 60f));
+        // The top bar with the level label and the buttons stays up until the result, so the name stands under it.
+        var area = StyleLayout.Place("PictureTitle", safe, StyleLayout.Top, new Vector2(0f, -(GamePlayWindowTemplate.CoverageBarTop - 30f)), new Vector2(1040f, StyleResult.PictureTop - GamePlayWindowTemplate.CoverageBarTop + 20f));
         var title = area.SceneObject.AddComponent<PictureTitle>();
         var lettering = PraiseLettering.BuildWord(area.Transform, string.Empty, Color.White, TitleSize);
         lettering.GetComponent<LayoutRect>()!.FillParent();

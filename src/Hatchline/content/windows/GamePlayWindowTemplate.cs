@@ -2,7 +2,6 @@ using System.Numerics;
 using Hatchline.Content.Art;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
-using Hatchline.Engine.UI;
 using Hatchline.Framework.PopUps;
 using Hatchline.UI;
 
@@ -12,8 +11,7 @@ namespace Hatchline.Content.Windows;
 /// The overlay while a level is played: the level label on a dark pill at the top, the settings button on
 /// its left and the restart button on its right, so sound and vibration can be switched mid-level. Below them, from <see cref="CoverageBarTop"/> to <see cref="CoverageBarBottom"/> under the
 /// top of the safe area, the band is left free for the coverage bar on the game scene's own canvas. Only
-/// the two buttons take touches; the rest of the screen stays the painting surface. When the pencil reaches
-/// the finish the bar fades out, leaving the top of the screen to the finished picture's name.
+/// the two buttons take touches; the rest of the screen stays the painting surface.
 /// </summary>
 internal static class GamePlayWindowTemplate
 {
@@ -27,8 +25,6 @@ internal static class GamePlayWindowTemplate
         var window = StyleWindows.Root<GamePlayWindow>(nameof(GamePlayWindow), StyleLayers.StateWindows);
         var safe = StyleWindows.SafeArea(window.Transform);
         var bar = StyleLayout.Place("TopBar", safe.Transform, StyleLayout.Top, new Vector2(0f, -40f), new Vector2(1000f, 140f));
-        bar.SceneObject.AddComponent<CanvasGroup>();
-        bar.SceneObject.AddComponent<LevelEndFadePanel>();
 
         var level = StyleLayout.Place("LevelLabel", bar.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(420f, 124f));
         StyleLayout.Panel(level, StylePalette.Ink.WithAlpha(0.85f), 62f);

@@ -28,7 +28,7 @@ internal static class StyleResult
     public const float RibbonTop = CardBottom + CardHeight + RibbonRise;
 
     /// <summary>Where the finished picture is framed: this far below the top of the safe area (room for its name)...</summary>
-    public const float PictureTop = 300f;
+    public const float PictureTop = 370f;
 
     /// <summary>...down to this far above its bottom, clear of the card, its ribbon and the stars.</summary>
     public const float PictureBottom = RibbonTop + 110f;
