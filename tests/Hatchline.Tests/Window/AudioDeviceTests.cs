@@ -50,6 +50,9 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
             var log = Run(start);
             output.WriteLine(log);
 
+            // In a window the player's presses go through the same feed as the real mouse's; the real mouse
+            // must not take them back every frame, or the strokes stay dots and the level fails.
+            Assert.Contains("Autoplay: level 1 won at 100 %", log, StringComparison.Ordinal);
             var loudest = LoudestSample(log);
             Assert.True(loudest > 0.01f, $"The device was handed silence (loudest sample {loudest}).");
         }

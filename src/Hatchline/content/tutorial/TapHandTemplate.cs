@@ -73,7 +73,7 @@ internal static class TapHandTemplate
     {
         // Tall enough to cover the coverage band, which has nothing to show before the first stroke.
         var card = StyleLayout.Place("Caption", root.Transform, StyleLayout.Top, new Vector2(0f, -30f), new Vector2(960f, 310f));
-        StyleLayout.Card(card, StylePalette.Card.WithAlpha(0.97f), 64f);
+        StyleLayout.Card(card, StylePalette.Card, 64f);
         var caption = StyleLayout.Text(StyleLayout.Stretch("Hold", card.Transform, 30f, 150f, 30f, 30f), "Hold to paint,", StyleType.Heading, StylePalette.Ink);
         StyleLayout.Text(StyleLayout.Stretch("LetGo", card.Transform, 30f, 40f, 30f, 170f), "let go at the row's end", StyleType.Body * 1.1f, StylePalette.Coral);
         return (card, caption);
