@@ -36,7 +36,9 @@ internal static class DeskScene
     public static void Build(Scene scene)
     {
         var desk = new SceneObject("Desk");
-        SceneShapes.Shape("Desk Top", MeshFactory.Box(new Vector3(12f, 0.4f, 14f)), Wood, new Vector3(0f, DeskTop - 0.2f, 1f), desk.Transform);
+        // Deep towards the camera: the result's pose looks down steeply with the picture high on the screen,
+        // so the desk must still fill the bottom of a tall screen.
+        SceneShapes.Shape("Desk Top", MeshFactory.Box(new Vector3(16f, 0.4f, 30f)), Wood, new Vector3(0f, DeskTop - 0.2f, -5f), desk.Transform);
         SceneShapes.Shape("Pad Back", MeshFactory.Box(new Vector3(4.3f, 0.05f, 4.9f)), PadBack, new Vector3(0f, DeskTop + 0.025f, 0f), desk.Transform);
         SceneShapes.Shape("Pad Paper", MeshFactory.Box(new Vector3(4.1f, 0.04f, 4.7f)), PadPaper, new Vector3(0f, PadTop - 0.02f, 0f), desk.Transform);
         SceneShapes.Shape("Ruler", MeshFactory.Box(new Vector3(0.36f, 0.03f, 4.2f)), Ruler, new Vector3(2.6f, DeskTop + 0.015f, 0.2f), desk.Transform)
