@@ -127,6 +127,7 @@ internal static class GameplayContent
 
         var bar = BuildCoverageBar(paint, safe.Transform);
         BuildTitle(safe.Transform).Replaces = bar;
+        BuildStrokeHint(safe.Transform);
 
         var praise = new SceneObject("Praise", root.Transform).AddComponent<LayoutRect>();
         praise.FillParent();
@@ -170,6 +171,18 @@ internal static class GameplayContent
         bar.Counter = paint.CoverageCounter;
         paint.FillImage = fill;
         return capsule.SceneObject;
+    }
+
+    /// <summary>The first level's words on the first strokes, on a pill near the bottom of the safe area.</summary>
+    private static void BuildStrokeHint(Transform safe)
+    {
+        var hint = safe.SceneObject.AddComponent<StrokeHint>();
+        var pill = StyleLayout.Place("Pill", safe, StyleLayout.Bottom, new Vector2(0f, 70f), new Vector2(980f, 124f));
+        StyleLayout.Card(pill, StylePalette.Card, 62f).RaycastTarget = false;
+        hint.Text = StyleLayout.Text(StyleLayout.Stretch("Text", pill.Transform, 40f, 0f, 40f, 0f), StrokeHint.WhileHeld, StyleType.Caption * 1.1f, StylePalette.Ink);
+        pill.SceneObject.AddComponent<PopInPanel>().FromScale = 0.85f;
+        pill.SceneObject.SetActive(false);
+        hint.Panel = pill.SceneObject;
     }
 
     /// <summary>The picture's name at the top of the safe area, shown in the coverage bar's place when the level ends.</summary>
