@@ -30,6 +30,8 @@ internal sealed class GameSession : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int Id => process.Id;
+
     public int ExitCode => process.ExitCode;
 
     /// <summary>What the game wrote to standard error; nothing in a sound run.</summary>

@@ -7,8 +7,8 @@ namespace Hatchline.Faults.Kill;
 /// Starts the game again and again on one data folder and kills it with SIGKILL at random moments, in writes
 /// too, then checks each next start: it reads Save.dat or the backup once anything was saved (never a first
 /// run, never a reading error for both), what it read is what the folder holds, a temporary file left by a
-/// kill does not get in its way, and it resumes no earlier than the progress that was 90 s of game time old
-/// at the kill. A last start, left to end by itself, must leave no temporary and no damaged file behind.
+/// kill does not get in its way, it reads the newer of Save.dat and the backup, and it resumes no earlier than the
+/// last level the killed run reported won (the game saves each result before it reports it). A last start, left to end by itself, must leave no temporary and no damaged file behind.
 /// </summary>
 internal sealed class KillHarness
 {
@@ -117,9 +117,8 @@ internal sealed class KillHarness
         saved |= log.Saves > 0 || snapshot.HasData;
         if (log.StartLevel is { } start)
         {
-            // A save holds the progress of the lines before it; saves come at most one interval apart.
-            var required = Math.Max(log.SavedLevel ?? start, log.LevelAt(log.LastFrame - log.FramesPerSave) ?? start);
-            expected = new Expectation(round, required, log.Level ?? start, log);
+            // Every result is saved before it is reported, so no reported win may be lost.
+            expected = new Expectation(round, log.Level ?? start, log);
         }
         else
         {
@@ -277,15 +276,15 @@ internal sealed class KillHarness
         if (log.ReadFile)
         {
             report.StartsFromFile++;
-            if (snapshot.FileLevel != start)
+            if (snapshot.FileLevel != start || snapshot.BackupIsNewer)
             {
-                report.Find(round, $"the start read Save.dat and came up on level {start}, but the file holds {Show(snapshot.FileLevel)} ({snapshot.FileProblem ?? "readable"}).");
+                report.Find(round, $"the start read Save.dat and came up on level {start} ({Describe(snapshot)}).");
             }
         }
         else if (log.ReadBackup)
         {
             report.StartsFromBackup++;
-            if (snapshot.FileLevel is not null || snapshot.BackupLevel != start)
+            if ((snapshot.FileLevel is not null && !snapshot.BackupIsNewer) || snapshot.BackupLevel != start)
             {
                 report.Find(round, $"the start read the backup and came up on level {start} ({Describe(snapshot)}).");
             }
@@ -308,9 +307,9 @@ internal sealed class KillHarness
     private void CheckProgress(int round, int start, Expectation before)
     {
         var dt = settings.FixedDeltaTime;
-        if (start < before.Required)
+        if (start < before.Reached)
         {
-            report.Find(round, string.Create(CultureInfo.InvariantCulture, $"lost progress: the kill in round {before.Round} came at frame {before.Log.LastFrame} or later on level {before.Reached}; level {before.Required} was reached more than {SessionLog.SaveInterval} s of game time before it, but the start came up on level {start}."));
+            report.Find(round, string.Create(CultureInfo.InvariantCulture, $"lost a won level: the kill in round {before.Round} came at frame {before.Log.LastFrame} or later on level {before.Reached}, every win before it reported (and so saved), but the start came up on level {start}."));
         }
 
         // One more than the last reported win: a save can land between a win and its report.
@@ -354,11 +353,11 @@ internal sealed class KillHarness
     }
 
     private static string Describe(SaveSnapshot data) =>
-        $"Save.dat {(data.FileExists ? $"level {Show(data.FileLevel)}{Problem(data.FileProblem)}" : "missing")}, backup {(data.BackupExists ? $"level {Show(data.BackupLevel)}{Problem(data.BackupProblem)}" : "missing")}";
+        $"Save.dat {(data.FileExists ? $"level {Show(data.FileLevel)} of write {Show(data.FileGeneration)}{Problem(data.FileProblem)}" : "missing")}, backup {(data.BackupExists ? $"level {Show(data.BackupLevel)} of write {Show(data.BackupGeneration)}{Problem(data.BackupProblem)}" : "missing")}";
 
     private static string Problem(string? problem) => problem is null ? string.Empty : $" ({problem})";
 
     private static string Show(int? level) => level?.ToString(CultureInfo.InvariantCulture) ?? "none";
 
-    private sealed record Expectation(int Round, int Required, int Reached, SessionLog Log);
+    private sealed record Expectation(int Round, int Reached, SessionLog Log);
 }

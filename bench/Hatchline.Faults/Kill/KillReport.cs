@@ -37,7 +37,7 @@ internal sealed class KillReport
 
     public int MostLevelsLost { get; set; }
 
-    /// <summary>Game seconds from the win of the oldest level a kill lost to that kill, at least; the game promises no more than 90.</summary>
+    /// <summary>Game seconds from the win of the oldest level a kill lost to that kill, at least; the game saves every result, so none is lost.</summary>
     public double OldestLossSeconds { get; set; }
 
     public TimeSpan Elapsed { get; set; }

@@ -7,7 +7,8 @@ namespace Hatchline.Faults.Kill;
 
 /// <summary>
 /// The data folder as a kill left it, read the way the game reads it but without touching it: the level in
-/// Save.dat and in the backup (or why each cannot be read), and the temporary files of interrupted writes.
+/// Save.dat and in the backup (or why each cannot be read), the number of the write that wrote each, and the
+/// temporary files of interrupted writes.
 /// </summary>
 internal sealed class SaveSnapshot
 {
@@ -28,11 +29,18 @@ internal sealed class SaveSnapshot
 
     public string? FileProblem { get; private init; }
 
+    public int? FileGeneration { get; private init; }
+
     public bool BackupExists { get; private init; }
 
     public int? BackupLevel { get; private init; }
 
     public string? BackupProblem { get; private init; }
+
+    public int? BackupGeneration { get; private init; }
+
+    /// <summary>Both copies read and the backup is of a later write: a start must take it.</summary>
+    public bool BackupIsNewer => BackupGeneration > FileGeneration;
 
     public bool HasData => FileExists || BackupExists;
 
@@ -51,25 +59,27 @@ internal sealed class SaveSnapshot
     {
         var savePath = Path.Combine(folder, SaveFileName);
         var fileExists = File.Exists(savePath);
-        var (fileLevel, fileProblem) = fileExists ? Decode(() => File.ReadAllBytes(savePath)) : (null, null);
+        var file = fileExists ? Decode(() => File.ReadAllBytes(savePath)) : default;
 
-        var (backupExists, backupLevel, backupProblem) = ReadBackup(Path.Combine(folder, JsonPreferenceStore.FileName));
+        var (backupExists, backup) = ReadBackup(Path.Combine(folder, JsonPreferenceStore.FileName));
         return new SaveSnapshot
         {
             FileExists = fileExists,
-            FileLevel = fileLevel,
-            FileProblem = fileProblem,
+            FileLevel = file.Level,
+            FileGeneration = file.Generation,
+            FileProblem = file.Problem,
             BackupExists = backupExists,
-            BackupLevel = backupLevel,
-            BackupProblem = backupProblem,
+            BackupLevel = backup.Level,
+            BackupGeneration = backup.Generation,
+            BackupProblem = backup.Problem,
         };
     }
 
-    private static (bool Exists, int? Level, string? Problem) ReadBackup(string preferencesPath)
+    private static (bool Exists, Decoded Data) ReadBackup(string preferencesPath)
     {
         if (!File.Exists(preferencesPath))
         {
-            return (false, null, null);
+            return (false, default);
         }
 
         // The store moves a file it cannot read aside; it only ever sees a copy here.
@@ -82,16 +92,10 @@ internal sealed class SaveSnapshot
             var store = new JsonPreferenceStore(copy);
             if (File.Exists(copy + ".bad"))
             {
-                return (true, null, "preferences.json cannot be read");
+                return (true, new Decoded(null, null, "preferences.json cannot be read"));
             }
 
-            if (!store.HasKey(BackupKey))
-            {
-                return (false, null, null);
-            }
-
-            var (level, problem) = Decode(() => Convert.FromBase64String(store.GetString(BackupKey)));
-            return (true, level, problem);
+            return store.HasKey(BackupKey) ? (true, Decode(() => Convert.FromBase64String(store.GetString(BackupKey)))) : (false, default);
         }
         finally
         {
@@ -99,18 +103,20 @@ internal sealed class SaveSnapshot
         }
     }
 
-    private static (int? Level, string? Problem) Decode(Func<byte[]> read)
+    private static Decoded Decode(Func<byte[]> read)
     {
         try
         {
             var data = SaveDataCodec.Decode(read(), new AppSettings().SaveFormat, GameStateSystem.SavedStateClasses());
             return data.TryGetValue(LevelKey, out var level) && level is int number
-                ? (number, null)
-                : (null, $"the data holds no {LevelKey}");
+                ? new Decoded(number, SaveSystem.GenerationOf(data), null)
+                : new Decoded(null, null, $"the data holds no {LevelKey}");
         }
         catch (Exception exception) when (exception is InvalidDataException or FormatException or IOException)
         {
-            return (null, exception.Message);
+            return new Decoded(null, null, exception.Message);
         }
     }
+
+    private readonly record struct Decoded(int? Level, int? Generation, string? Problem);
 }

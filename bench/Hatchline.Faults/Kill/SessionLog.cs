@@ -6,7 +6,9 @@ namespace Hatchline.Faults.Kill;
 /// <summary>
 /// What one run of the game told on its standard output, read in order: where the start read its data, the
 /// level it came up on, every level won with its frame, and every save. Progress is the player-facing level
-/// number, which a win raises by one; the order of the lines tells which wins a save holds.
+/// number, which a win raises by one; the order of the lines tells which wins a save holds. The game saves as a
+/// level's result is decided, before it reports the result, and every 90 s of game time besides: the save line
+/// right before a result line is that result's save, the others are periodic.
 /// </summary>
 internal sealed partial class SessionLog(float fixedDeltaTime)
 {
@@ -22,6 +24,9 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
     private readonly List<(int Frame, int Level)> wins = [];
     private readonly List<string> problems = [];
     private bool missedSave;
+    private bool lastLineWasSave;
+    private int resultSaves;
+    private int lastReportedFrame;
 
     public int? StartLevel { get; private set; }
 
@@ -48,8 +53,11 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
     /// <summary>The progress the last save line came after: what Save.dat holds at least once that line is out.</summary>
     public int? SavedLevel { get; private set; }
 
-    /// <summary>The latest frame the game is known to have reached: that of its last report, or the least frame of its last save.</summary>
-    public int LastFrame { get; private set; }
+    /// <summary>The latest frame the game is known to have reached: that of its last report, or the least frame of its last periodic save.</summary>
+    public int LastFrame => Math.Max(lastReportedFrame, (int)(PeriodicSaves * SaveInterval / fixedDeltaTime) - PeriodicSaves);
+
+    /// <summary>The saves that were not a result's own (a save line still waiting for its result line counts here).</summary>
+    public int PeriodicSaves => Saves - resultSaves;
 
     /// <summary>Lines that are a fault by themselves: errors, unreadable preferences, a report that contradicts the progress.</summary>
     public IReadOnlyList<string> Problems => problems;
@@ -59,6 +67,8 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
 
     public void Add(string line)
     {
+        var afterSave = lastLineWasSave;
+        lastLineWasSave = line == SavedLine;
         switch (line)
         {
             case LoadedFileLine:
@@ -73,7 +83,6 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
             case SavedLine:
                 Saves++;
                 SavedLevel = Level;
-                LastFrame = Math.Max(LastFrame, (int)(Saves * SaveInterval / fixedDeltaTime) - Saves);
                 return;
         }
 
@@ -91,34 +100,15 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
                 problems.Add($"The game brought up level {level} while the progress was level {Level}: \"{line}\"");
             }
         }
-        else if (Won().Match(line) is { Success: true } won)
+        else if (Result().Match(line) is { Success: true } result)
         {
-            AddWin(line, Number(won, "level"), Number(won, "frame"));
+            AddResult(line, result, afterSave);
         }
         else if (line.StartsWith("[error]", StringComparison.Ordinal) || line.StartsWith("[exception]", StringComparison.Ordinal)
             || line.StartsWith("[warning] Preferences", StringComparison.Ordinal) || line.StartsWith("[warning] Writing error", StringComparison.Ordinal))
         {
             problems.Add(line);
         }
-    }
-
-    /// <summary>The progress as of <paramref name="frame"/>: the start level and the wins reported by then.</summary>
-    public int? LevelAt(int frame)
-    {
-        if (StartLevel is not { } level)
-        {
-            return null;
-        }
-
-        foreach (var win in wins)
-        {
-            if (win.Frame <= frame)
-            {
-                level = win.Level;
-            }
-        }
-
-        return level;
     }
 
     /// <summary>The frame of the win that reached <paramref name="level"/>, if this run reached it.</summary>
@@ -135,23 +125,39 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
         return null;
     }
 
-    private void AddWin(string line, int level, int frame)
+    private void AddResult(string line, Match result, bool afterSave)
     {
+        var level = Number(result, "level");
+        var frame = Number(result, "frame");
+        lastReportedFrame = Math.Max(lastReportedFrame, frame);
+        if (afterSave)
+        {
+            resultSaves++;
+        }
+        else
+        {
+            problems.Add($"A result was reported without its save right before it: \"{line}\"");
+        }
+
+        // The next periodic save is due within one interval of the last; a report past that is a missed save.
+        if (frame > (PeriodicSaves + 1) * FramesPerSave && !missedSave)
+        {
+            missedSave = true;
+            problems.Add($"No periodic save by frame {frame}: {PeriodicSaves} periodic saves, one due every {SaveInterval} s of game time.");
+        }
+
+        if (result.Groups["result"].Value != "won")
+        {
+            return;
+        }
+
         if (level != Level)
         {
             problems.Add($"A win of level {level} was reported while the progress was level {Level}: \"{line}\"");
         }
 
-        // The next save is due within one interval of the last; a report past that with no save between is a missed save.
-        if (frame > (Saves + 1) * FramesPerSave && !missedSave)
-        {
-            missedSave = true;
-            problems.Add($"No periodic save by frame {frame}: {Saves} saves, one due every {SaveInterval} s of game time.");
-        }
-
         Level = level + 1;
         wins.Add((frame, level + 1));
-        LastFrame = Math.Max(LastFrame, frame);
     }
 
     private static int Number(Match match, string group) => int.Parse(match.Groups[group].Value, NumberStyles.None, CultureInfo.InvariantCulture);
@@ -159,6 +165,6 @@ internal sealed partial class SessionLog(float fixedDeltaTime)
     [GeneratedRegex(@"^\[info\] Level (?<level>\d+) is up: ", RegexOptions.CultureInvariant)]
     private static partial Regex LevelUp();
 
-    [GeneratedRegex(@"^\[info\] Autoplay: level (?<level>\d+) won at \d+ %, frame (?<frame>\d+)\.$", RegexOptions.CultureInvariant)]
-    private static partial Regex Won();
+    [GeneratedRegex(@"^\[info\] Autoplay: level (?<level>\d+) (?<result>won|failed) at \d+ %, frame (?<frame>\d+)\.$", RegexOptions.CultureInvariant)]
+    private static partial Regex Result();
 }

@@ -10,7 +10,7 @@ internal sealed class FuzzReport(string target, FuzzSettings settings)
 
     private static readonly InputKind[] Kinds = Enum.GetValues<InputKind>();
 
-    private readonly int[,] verdicts = new int[Kinds.Length, 2];
+    private readonly int[,] verdicts = new int[Kinds.Length, Enum.GetValues<Verdict>().Length];
     private readonly int[] findingsByKind = new int[Kinds.Length];
     private readonly List<FuzzFinding> findings = [];
 
@@ -23,6 +23,8 @@ internal sealed class FuzzReport(string target, FuzzSettings settings)
     public int Accepted { get; private set; }
 
     public int Rejected { get; private set; }
+
+    public int TooLarge { get; private set; }
 
     public int FindingCount { get; private set; }
 
@@ -42,13 +44,17 @@ internal sealed class FuzzReport(string target, FuzzSettings settings)
     {
         Inputs++;
         verdicts[(int)kind, (int)verdict]++;
-        if (verdict == Verdict.Accepted)
+        switch (verdict)
         {
-            Accepted++;
-        }
-        else
-        {
-            Rejected++;
+            case Verdict.Accepted:
+                Accepted++;
+                break;
+            case Verdict.Rejected:
+                Rejected++;
+                break;
+            default:
+                TooLarge++;
+                break;
         }
 
         NoteTime(took, index);
@@ -77,14 +83,14 @@ internal sealed class FuzzReport(string target, FuzzSettings settings)
     {
         var text = new StringBuilder();
         var culture = CultureInfo.InvariantCulture;
-        text.Append(culture, $"{Target,-13} {Inputs,8:N0} inputs  {Accepted,8:N0} accepted  {Rejected,8:N0} rejected  ")
+        text.Append(culture, $"{Target,-13} {Inputs,8:N0} inputs  {Accepted,8:N0} accepted  {Rejected,8:N0} rejected  {TooLarge,6:N0} too large  ")
             .Append(culture, $"{FindingCount,4:N0} findings  slowest {Slowest.TotalMilliseconds,7:F2} ms (#{SlowestIndex})  ")
             .Append(culture, $"{Elapsed.TotalSeconds,6:F1} s").AppendLine();
         foreach (var kind in Kinds)
         {
             var k = (int)kind;
-            text.Append(culture, $"    {Describe(kind),-18} {verdicts[k, 0] + verdicts[k, 1] + findingsByKind[k],8:N0}: ")
-                .Append(culture, $"{verdicts[k, 0]:N0} accepted, {verdicts[k, 1]:N0} rejected, {findingsByKind[k]:N0} findings")
+            text.Append(culture, $"    {Describe(kind),-18} {verdicts[k, 0] + verdicts[k, 1] + verdicts[k, 2] + findingsByKind[k],8:N0}: ")
+                .Append(culture, $"{verdicts[k, 0]:N0} accepted, {verdicts[k, 1]:N0} rejected, {verdicts[k, 2]:N0} too large, {findingsByKind[k]:N0} findings")
                 .AppendLine();
         }
 

@@ -8,4 +8,7 @@ internal enum Verdict
 
     /// <summary>Refused with the component's own warning or error.</summary>
     Rejected,
+
+    /// <summary>Refused unread for its size, with the component's own warning; the file kept aside whole.</summary>
+    TooLarge,
 }

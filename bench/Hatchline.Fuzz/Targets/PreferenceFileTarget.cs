@@ -11,11 +11,16 @@ namespace Hatchline.Fuzz.Targets;
 /// The preference store's file (where the save backup lives). Each input is written as preferences.json and
 /// the store opened on it: it must never throw; a file it reads must save and read back unchanged; a file it
 /// cannot read must give exactly one warning, be moved to preferences.json.bad byte for byte, leave the store
-/// empty, and not stand in the way of the next save.
+/// empty, and not stand in the way of the next save. The store's size limit is lowered to <see cref="FileLimit"/>,
+/// so that the larger inputs meet it: such a file must be refused unread in the same way, and a store that read a
+/// file may refuse only by that limit to save it.
 /// </summary>
 internal sealed class PreferenceFileTarget : FileFuzzTarget
 {
     private const string FuzzKey = "fuzz.after";
+
+    /// <summary>Bytes; most inputs are below it, the larger mutations above it.</summary>
+    private const long FileLimit = 768;
 
     private static readonly string[] Kinds = ["string", "int", "float"];
 
@@ -64,13 +69,12 @@ internal sealed class PreferenceFileTarget : FileFuzzTarget
         File.WriteAllBytes(StorePath, input);
         captured.Clear();
 
-        var store = new JsonPreferenceStore(StorePath);
+        var store = new JsonPreferenceStore(StorePath, FileLimit);
 
         var warnings = Warnings();
         if (warnings.Count == 0)
         {
-            CheckRoundTrip(store);
-            return Verdict.Accepted;
+            return CheckRoundTrip(store, input);
         }
 
         var keptAs = StorePath + ".bad";
@@ -88,7 +92,11 @@ internal sealed class PreferenceFileTarget : FileFuzzTarget
         var reopened = new JsonPreferenceStore(StorePath);
         FuzzFault.Unless(Warnings().Count == 0 && reopened.GetInt(FuzzKey) == 1, "the file saved after an unreadable one did not read back");
         FuzzFault.Unless(File.ReadAllBytes(keptAs).AsSpan().SequenceEqual(input), "saving replaced the kept-aside file");
-        return Verdict.Rejected;
+        var tooLarge = input.Length > FileLimit;
+        FuzzFault.Unless(
+            tooLarge == warnings[0].Contains(string.Create(CultureInfo.InvariantCulture, $"(it is {input.Length:N0} bytes, more than the {FileLimit:N0} it may hold)"), StringComparison.Ordinal),
+            $"a file of {input.Length} bytes was {(tooLarge ? "not refused" : "refused")} by its size: {warnings[0]}");
+        return tooLarge ? Verdict.TooLarge : Verdict.Rejected;
     }
 
     /// <summary>A file as the store writes it; <paramref name="changed"/> replaces one entry's value.</summary>
@@ -150,15 +158,29 @@ internal sealed class PreferenceFileTarget : FileFuzzTarget
 
     private static string Quote(string text) => "\"" + JsonEncodedText.Encode(text).Value + "\"";
 
-    /// <summary>A store that read a file saves it, reads it back without a warning, and saves the same bytes again.</summary>
-    private void CheckRoundTrip(JsonPreferenceStore store)
+    /// <summary>
+    /// A store that read a file saves it, reads it back without a warning, and saves the same bytes again; or, where
+    /// its own layout of the values comes to more than the limit, refuses the save with its warning and leaves the file.
+    /// </summary>
+    private Verdict CheckRoundTrip(JsonPreferenceStore store, byte[] input)
     {
-        FuzzFault.Unless(store.Save(), "a readable file could not be saved again");
+        FuzzFault.Unless(input.Length <= FileLimit, $"a file of {input.Length} bytes was read past the limit");
+        if (!store.Save())
+        {
+            var warnings = Warnings();
+            FuzzFault.Unless(
+                warnings.Count == 1 && warnings[0].StartsWith($"Preferences could not be saved to {StorePath}: they come to ", StringComparison.Ordinal),
+                $"a readable file could not be saved again: {string.Join(" | ", warnings)}");
+            FuzzFault.Unless(File.ReadAllBytes(StorePath).AsSpan().SequenceEqual(input), "a save refused by its size changed the file");
+            return Verdict.TooLarge;
+        }
+
         var saved = File.ReadAllBytes(StorePath);
         var reopened = new JsonPreferenceStore(StorePath);
         FuzzFault.Unless(Warnings().Count == 0, $"the store could not read its own file: {string.Join(" | ", Warnings())}");
         FuzzFault.Unless(reopened.Save(), "a file the store wrote could not be saved again");
         FuzzFault.Unless(File.ReadAllBytes(StorePath).AsSpan().SequenceEqual(saved), "values changed through a save and a read");
+        return Verdict.Accepted;
     }
 
     private List<string> Warnings() => [.. captured.Lines.Where(line => line.Level >= LogLevel.Warning).Select(line => line.Message)];

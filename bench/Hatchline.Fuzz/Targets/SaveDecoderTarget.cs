@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Save;
@@ -10,7 +11,9 @@ namespace Hatchline.Fuzz.Targets;
 /// what decodes must encode again and read back the same. Then the save system reads it once as Save.dat and
 /// once as the backup: it must never throw, must log "Loading from local..." or "Reading save data from
 /// Keepstore..." for data it can use, "Reading error: " and the decoder's message for data it cannot, keep an
-/// unreadable file as Save.dat.bad byte for byte, and be able to write back whatever it read.
+/// unreadable file as Save.dat.bad byte for byte, and be able to write back whatever it read (numbered one write on).
+/// The save file's size limit is lowered to <see cref="FileLimit"/> (a tenth or so of the inputs are larger), so that inputs meet it: such a file
+/// must be refused unread and moved to Save.dat.bad, and data that would encode past it must not be written.
 /// </summary>
 internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
 {
@@ -20,11 +23,16 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
     private const string SavingToLocal = "Saving data to local...";
     private const string ReadingError = "Reading error: ";
 
+    private const long JsonFileLimit = 1280;
+    private const long BinaryFileLimit = 768;
+
     private static readonly string Won = typeof(GameWonState).FullName!;
 
     private readonly SavedClassSet classes = SavedStates.Classes();
     private ScratchFolder? folder;
     private SaveHarness? harness;
+
+    private long FileLimit => format == SaveFormat.JSON ? JsonFileLimit : BinaryFileLimit;
 
     public override string Name => format == SaveFormat.JSON ? "save-json" : "save-binary";
 
@@ -43,6 +51,7 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
     {
         folder = new ScratchFolder(Name);
         harness = new SaveHarness(format, folder.Path);
+        SaveSystem.FileLimit = FileLimit;
     }
 
     public override void Close()
@@ -73,7 +82,7 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
             CheckWriteBack(run, decoded);
         }
 
-        return decoded is null ? Verdict.Rejected : Verdict.Accepted;
+        return input.Length > FileLimit ? Verdict.TooLarge : decoded is null ? Verdict.Rejected : Verdict.Accepted;
     }
 
     /// <summary>A MessagePack string of up to 31 bytes: its length in the type byte.</summary>
@@ -121,6 +130,19 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
 
         run.Saves.Read();
 
+        if (input.Length > FileLimit)
+        {
+            var path = SaveHarness.SavePath;
+            ExpectWarnings(
+                run,
+                "the save file",
+                string.Create(CultureInfo.InvariantCulture, $"{ReadingError}{path} is {input.Length:N0} bytes, more than the {FileLimit:N0} it may hold; it was moved to {SaveHarness.KeptAsidePath}."));
+            FuzzFault.Unless(run.Logged(LogLevel.Info, FirstRun), "a file refused by its size without a backup did not give a first run");
+            FuzzFault.Unless(!File.Exists(path), "a file refused by its size was left in place");
+            FuzzFault.Unless(File.ReadAllBytes(SaveHarness.KeptAsidePath).AsSpan().SequenceEqual(input), "a file refused by its size was not moved aside whole");
+            return;
+        }
+
         if (error is not null)
         {
             ExpectWarnings(run, "the save file", ReadingError + error);
@@ -157,10 +179,29 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
     }
 
     /// <summary>What was read must reach the disk again: a save that can be read but never written loses every later change.</summary>
-    private static void CheckWriteBack(SaveHarness run, SaveSystem.SaveData decoded)
+    private void CheckWriteBack(SaveHarness run, SaveSystem.SaveData decoded)
     {
+        var written = new SaveSystem.SaveData();
+        foreach (var (key, value) in decoded)
+        {
+            written[key] = value;
+        }
+
+        written[SaveSystem.GenerationKey] = SaveSystem.NextGeneration(SaveSystem.GenerationOf(decoded));
+        var size = SaveDataCodec.Encode(written, format, classes).Length;
+        folder!.Clear();
         run.ClearLog();
         run.Saves.Write();
+        if (size > FileLimit)
+        {
+            ExpectWarnings(
+                run,
+                "writing back",
+                string.Create(CultureInfo.InvariantCulture, $"Writing error: the save data comes to {size:N0} bytes, more than the {FileLimit:N0} a save file may hold; the last save is kept."));
+            FuzzFault.Unless(!File.Exists(SaveHarness.SavePath), "data above the limit was written");
+            return;
+        }
+
         ExpectWarnings(run, "writing back");
         FuzzFault.Unless(run.Logged(LogLevel.Info, SavingToLocal), "data that was read could not be written back");
 
@@ -168,7 +209,7 @@ internal sealed class SaveDecoderTarget(SaveFormat format) : FileFuzzTarget
         run.ClearLog();
         run.Saves.Read();
         ExpectWarnings(run, "reading back");
-        ExpectData(run, decoded, "the file written back");
+        ExpectData(run, written, "the file written back");
     }
 
     private static void ExpectData(SaveHarness run, SaveSystem.SaveData decoded, string source)

@@ -114,6 +114,9 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
 
+        // A pipe in the file's place would take lines until its buffer filled, then block the game.
+        DataFile.RefuseUnlessRegular(FilePath);
+
         // Unbuffered, so every line is a single write that the operating system has once the call returns.
         var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         try

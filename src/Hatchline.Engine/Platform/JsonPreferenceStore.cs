@@ -8,11 +8,19 @@ namespace Hatchline.Engine.Platform;
 /// <summary>
 /// Preferences in a JSON file, read once at construction and replaced whole by <see cref="Save"/>. Each key
 /// maps to an object naming its kind, as in <c>{"volume": {"float": 0.5}}</c>. A file that cannot be read is
-/// moved aside to <c>&lt;file&gt;.bad</c> (then <c>.bad.1</c>, <c>.bad.2</c>, …) and the store starts empty.
+/// moved aside to <c>&lt;file&gt;.bad</c> (then <c>.bad.1</c>, <c>.bad.2</c>, …) and the store starts empty; so is
+/// a file above <see cref="MaxFileBytes"/>, before it is read. A folder, pipe, device or socket in the file's place
+/// is never opened and stays as it is; the store starts empty and every save says what is in the way.
 /// </summary>
 public sealed class JsonPreferenceStore : PreferenceStore
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>
+    /// The largest file the store reads or writes: room for a few thousand small values and the save backup at the
+    /// save file's own limit, and far below what would make a read slow or a write fail.
+    /// </summary>
+    public const long MaxFileBytes = 8L << 20;
 
     private const string StringKind = "string";
     private const string IntKind = "int";
@@ -21,13 +29,23 @@ public sealed class JsonPreferenceStore : PreferenceStore
     // The file is never embedded in a web page; escaping '+' and '/' would only blur Base64 values.
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    private readonly long maxFileBytes;
 
     /// <summary>Set while an unreadable file still sits at <see cref="FilePath"/>, so that saving never overwrites it.</summary>
     private bool unreadableFileInPlace;
 
     public JsonPreferenceStore(string filePath)
+        : this(filePath, MaxFileBytes)
+    {
+    }
+
+    /// <summary>A store with another size limit, so that fuzzing reaches it with small inputs.</summary>
+    internal JsonPreferenceStore(string filePath, long maxFileBytes)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        this.maxFileBytes = maxFileBytes;
         FilePath = Path.GetFullPath(filePath);
         Load();
     }
@@ -54,11 +72,19 @@ public sealed class JsonPreferenceStore : PreferenceStore
                 WriteValues(writer);
             }
 
+            if (buffer.WrittenCount > maxFileBytes)
+            {
+                // The next start would refuse such a file; the last one written stays readable.
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Preferences could not be saved to {FilePath}: they come to {buffer.WrittenCount:N0} bytes, more than the {maxFileBytes:N0} the file may hold."));
+                return false;
+            }
+
             AtomicFile.Replace(FilePath, buffer.WrittenSpan);
             return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception)
         {
+            // A value too large for the JSON writer throws an argument error; no failure of a save may end the game.
             Log.Warning($"Preferences could not be saved to {FilePath}: {exception.Message}");
             return false;
         }
@@ -66,22 +92,26 @@ public sealed class JsonPreferenceStore : PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (FileKinds.Of(FilePath) == FileKind.Missing)
         {
             return;
         }
 
         try
         {
-            using var stream = File.OpenRead(FilePath);
-            ReadValues(stream);
+            ReadValues(DataFile.ReadAll(FilePath, maxFileBytes));
+        }
+        catch (RefusedFileException refused) when (!refused.TooLarge)
+        {
+            Log.Warning($"Preferences in {FilePath} could not be read (it {refused.Reason}); the file was left as it is and the preferences start empty.");
         }
         catch (Exception exception)
         {
             Table.DeleteAll();
             unreadableFileInPlace = true;
             var keptAs = KeepAside() is { } badPath ? $"kept as {badPath}" : "left in place and not overwritten";
-            Log.Warning($"Preferences in {FilePath} could not be read ({exception.Message}); the file was {keptAs} and the preferences start empty.");
+            var reason = exception is RefusedFileException refused ? "it " + refused.Reason : exception.Message;
+            Log.Warning($"Preferences in {FilePath} could not be read ({reason}); the file was {keptAs} and the preferences start empty.");
         }
     }
 
@@ -90,13 +120,7 @@ public sealed class JsonPreferenceStore : PreferenceStore
     {
         try
         {
-            var target = FilePath + ".bad";
-            for (var attempt = 1; File.Exists(target) || Directory.Exists(target); attempt++)
-            {
-                target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.bad.{attempt}");
-            }
-
-            File.Move(FilePath, target, overwrite: false);
+            var target = DataFile.MoveAside(FilePath);
             unreadableFileInPlace = false;
             return target;
         }
@@ -106,9 +130,15 @@ public sealed class JsonPreferenceStore : PreferenceStore
         }
     }
 
-    private void ReadValues(Stream stream)
+    private void ReadValues(ReadOnlyMemory<byte> bytes)
     {
-        using var document = JsonDocument.Parse(stream);
+        // A text editor may have put a byte order mark in front; the JSON reader takes none.
+        if (bytes.Span.StartsWith(Utf8ByteOrderMark))
+        {
+            bytes = bytes[Utf8ByteOrderMark.Length..];
+        }
+
+        using var document = JsonDocument.Parse(bytes);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("the top level is not an object");

@@ -21,6 +21,7 @@ internal static class GameHost
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitDataFolder = 3;
+    public const int ExitFolderInUse = 4;
 
     public static int Run(LaunchOptions options)
     {
@@ -32,16 +33,40 @@ internal static class GameHost
             Headless = options.Headless,
         });
 
+        // Taken before any file is touched, so that a second copy of the game on the same folders changes nothing.
+        var locks = new List<FolderLock>(2);
         try
         {
+            locks.Add(FolderLock.Take(Application.PersistentDataPath));
+            if (Application.ConfigPath != Application.PersistentDataPath)
+            {
+                locks.Add(FolderLock.Take(Application.ConfigPath));
+            }
+
             Application.EnsureDataFolder();
+            return RunInFolders(options);
+        }
+        catch (FolderInUseException exception)
+        {
+            Log.Error(exception.Message);
+            return ExitFolderInUse;
         }
         catch (DataFolderException exception)
         {
             Log.Error(exception.Message);
             return ExitDataFolder;
         }
+        finally
+        {
+            foreach (var held in locks)
+            {
+                held.Dispose();
+            }
+        }
+    }
 
+    private static int RunInFolders(LaunchOptions options)
+    {
         var fileLog = FileLogSink.InDataFolder();
         Log.AddSink(fileLog);
         try

@@ -108,6 +108,32 @@ public sealed class SaveWriteFaultTests : SaveOnDiskTest
         Assert.Equal(ChangedCount, ReadSaveFile(format)[Framework.Save.SavedProbeSystem.CountKey]);
     }
 
+    [Theory]
+    [InlineData(SaveFormat.JSON)]
+    [InlineData(SaveFormat.Binary)]
+    public void A_good_write_after_a_failed_one_is_read_even_when_the_preference_file_was_not_flushed_after_it(SaveFormat format)
+    {
+        SaveOnce(format, SavedCount);
+        var probe = Start(format);
+        probe.count = ChangedCount;
+        using (new InjectedFault(Fault.FolderInTheWay, DataFolder, SaveFilePath, PreferencePath))
+        {
+            PauseAndResume();
+        }
+
+        // The file write succeeds; the process dies before the preference file (the older backup) is flushed.
+        probe = Start(format);
+        Assert.Equal(ChangedCount, probe.count);
+        probe.count = ChangedCount + 1;
+        Saves.SaveAll();
+        Saves.Write();
+
+        probe = Start(format);
+        Assert.Equal(ChangedCount + 1, probe.count);
+        Assert.True(Captured.Contains(LogLevel.Info, "Loading from local..."));
+        Assert.False(Captured.Contains(LogLevel.Warning, ReadFromBackup));
+    }
+
     /// <summary>Puts a write fault in place for its lifetime and takes it away again.</summary>
     private sealed class InjectedFault : IDisposable
     {

@@ -1,4 +1,6 @@
 using Hatchline.Framework.Events;
+using Hatchline.Framework.Save;
+using Hatchline.Framework.Systems;
 using Hatchline.UI;
 
 namespace Hatchline.Framework.GameStates;
@@ -13,6 +15,9 @@ public class GameFailedState : BaseGameState
     protected override void OnStateStart()
     {
         base.OnStateStart();
+
+        // After the state's event, so the save holds the result: a crash cannot take it back.
+        Velk.GetSystem<SaveSystem>()?.SaveToDisk();
         window.Show();
     }
 

@@ -26,7 +26,7 @@ internal static class SaveDataCodec
     {
         if (type is null || !classes.Contains(type))
         {
-            throw new InvalidDataException($"The class '{type?.FullName ?? "null"}' under '{key}' is not one of the classes a save may name.");
+            throw new InvalidDataException(UnknownClass(type, key));
         }
 
         return SavedClassSet.NameOf(type);
@@ -54,6 +54,31 @@ internal static class SaveDataCodec
         return stack;
     }
 
+    /// <summary>Why <paramref name="value"/> cannot be stored under <paramref name="key"/>, or none when the formats hold it.</summary>
+    public static string? Refusal(string key, object value, SavedClassSet classes)
+    {
+        switch (value)
+        {
+            case int or bool or double:
+                return null;
+            case Stack<Type> stack:
+                foreach (var type in stack)
+                {
+                    if (type is null || !classes.Contains(type))
+                    {
+                        return UnknownClass(type, key);
+                    }
+                }
+
+                return null;
+            default:
+                return Unsupported(key, value).Message;
+        }
+    }
+
     public static InvalidDataException Unsupported(string key, object? value) =>
         new($"The value under '{key}' is a {value?.GetType().Name ?? "null"}; the save data holds only Int32, Boolean, Double and stacks of classes.");
+
+    private static string UnknownClass(Type? type, string key) =>
+        $"The class '{type?.FullName ?? "null"}' under '{key}' is not one of the classes a save may name.";
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Routines;
@@ -11,7 +12,9 @@ namespace Hatchline.Framework.Save;
 /// persistent data folder, with a Base64 copy in the preference store as a backup. Systems mark fields
 /// with <see cref="SavedAsAttribute"/>; the system lifecycle stores their defaults, loads stored values
 /// into them and saves them back. The map reaches the disk every <see cref="HIBRIT_SAVE_DURATION"/>
-/// seconds of game time and whenever the application goes to the background, and is re-read when it returns.
+/// seconds of game time, whenever the application goes to the background and when a level ends, and is re-read
+/// when the application returns. Every write numbers the data it writes (<see cref="GenerationKey"/>), so a read
+/// takes the newer of the file and the backup whichever write died half-way.
 /// </summary>
 [ExecutionOrder(-998)]
 public sealed partial class SaveSystem : BaseSystem<SaveSystem>
@@ -19,12 +22,19 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     /// <summary>Seconds of game time between periodic saves.</summary>
     public const int HIBRIT_SAVE_DURATION = 90;
 
+    /// <summary>The largest save file read or written: hundreds of times what the game stores, and quick to read.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    /// <summary>The number of the write that wrote the data; the copy with the higher number is the newer one.</summary>
+    public const string GenerationKey = "Velk.Save.Generation";
+
     private static readonly List<ISavable> savables = [];
 
     private readonly bool hibritSave = true;
     private readonly WaitForSeconds hibritWait = Wait.Seconds(HIBRIT_SAVE_DURATION);
     private SaveData? saveData;
     private bool isFirstRun;
+    private int generation;
 
     private RoutineHandle hibritRoutine;
 
@@ -38,11 +48,17 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
     internal static IReadOnlyList<ISavable> Savables => savables;
 
+    /// <summary>The size limit of the save file; <see cref="MaxFileBytes"/> but where fuzzing lowers it to reach it with small inputs.</summary>
+    internal static long FileLimit { get; set; } = MaxFileBytes;
+
     internal static string SaveFullPath => Path.Combine(SavePath, SaveFileNameWithExtention);
 
     internal static string SavePrefsBackupKey => Application.ProductName + "_BACKUP";
 
-    /// <summary>Marks, beside the backup, that the last write reached the backup but not the file.</summary>
+    /// <summary>
+    /// Marks, beside the backup, that the last write reached the backup but not the file. Data written before
+    /// writes were numbered tells the newer copy only by it; it is kept up to date for such builds too.
+    /// </summary>
     internal static string BackupAheadKey => Application.ProductName + "_BACKUP_AHEAD";
 
     private static string SavePath => Application.PersistentDataPath;
@@ -153,6 +169,13 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         if (value is null)
         {
             Log.Warning("Value is null");
+            return;
+        }
+
+        // A value the formats cannot hold would make every later write of the file and the backup fail.
+        if (SaveDataCodec.Refusal(key, value, StateClasses) is { } refusal)
+        {
+            Log.Warning(refusal + " It was not stored.");
             return;
         }
 
@@ -276,26 +299,34 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         }
     }
 
-    /// <summary>Replaces the save data with what the save file holds, else the backup; with neither, this is a first run.</summary>
+    /// <summary>
+    /// Replaces the save data with the newer of what the save file and the backup hold (the file when both are of
+    /// one write); with neither, this is a first run.
+    /// </summary>
     public void Read()
     {
+        var fromFile = ReadFile(SaveFullPath);
+        var (fromBackup, backupError) = HasBackup() ? ReadBackup() : (null, null);
+        if (backupError is not null && fromFile is not { Count: > 0 })
+        {
+            // A backup that cannot be decoded counts as no backup; it matters only where the file is no use either.
+            Log.Warning("Reading error: " + backupError);
+        }
+
+        var backupIsNewer = fromFile is { Count: > 0 } && fromBackup is { Count: > 0 }
+            && (GenerationOf(fromBackup) > GenerationOf(fromFile) || (GenerationOf(fromBackup) == GenerationOf(fromFile) && FileBehindBackup));
+
         saveData = new SaveData();
-        var path = SaveFullPath;
-
-        // After a failed file write the file is older than the backup; reading it would undo what was saved since.
-        if (FileBehindBackup && HasBackup())
+        if (fromFile is not null && !backupIsNewer)
         {
-            ReadBackup();
+            saveData = fromFile;
+            Log.Info("Loading from local...");
         }
 
-        if (saveData.Count == 0 && File.Exists(path))
+        if (saveData.Count == 0 && fromBackup is not null)
         {
-            ReadFile(path);
-        }
-
-        if (saveData.Count == 0 && !FileBehindBackup && HasBackup())
-        {
-            ReadBackup();
+            saveData = fromBackup;
+            Log.Warning("Reading save data from Keepstore...");
         }
 
         if (saveData.Count == 0)
@@ -304,6 +335,8 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
             saveData = new SaveData();
             Log.Info("First run...");
         }
+
+        generation = GenerationOf(saveData);
     }
 
     /// <summary>Encodes the save data and writes the save file and the backup; flushing the preference store is left to the caller.</summary>
@@ -316,6 +349,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         }
 
         byte[] bytes;
+        saveData[GenerationKey] = NextGeneration(generation);
         try
         {
             bytes = SaveDataCodec.Encode(saveData, DataFormat, StateClasses);
@@ -326,6 +360,14 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
             return;
         }
 
+        if (bytes.Length > FileLimit)
+        {
+            // The next start would refuse such a file; the last save stays as it is, file and backup alike.
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Writing error: the save data comes to {bytes.Length:N0} bytes, more than the {FileLimit:N0} a save file may hold; the last save is kept."));
+            return;
+        }
+
+        generation = NextGeneration(generation);
         try
         {
             AtomicFile.Replace(SaveFullPath, bytes);
@@ -341,9 +383,18 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         Preferences.SetString(SavePrefsBackupKey, Convert.ToBase64String(bytes));
     }
 
+    /// <summary>Everything to the disk at once: <see cref="SaveAll"/>, <see cref="Write"/>, then the preference store is flushed.</summary>
+    public void SaveToDisk()
+    {
+        SaveAll();
+        Write();
+        Preferences.Save();
+    }
+
     internal static void ResetForTests()
     {
         savables.Clear();
+        FileLimit = MaxFileBytes;
         StateClasses = new SavedClassSet(typeof(object));
     }
 
@@ -351,9 +402,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     {
         if (paused)
         {
-            SaveAll();
-            Write();
-            Preferences.Save();
+            SaveToDisk();
         }
         else
         {
@@ -373,46 +422,83 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
     private static string UpperName<T>() => (typeof(T).FullName ?? typeof(T).Name).ToUpperInvariant();
 
-    private void ReadFile(string path)
+    /// <summary>One more, but never past the largest number: a hand-edited file must not make the next write look oldest.</summary>
+    internal static int NextGeneration(int generation) => generation < int.MaxValue ? generation + 1 : generation;
+
+    internal static int GenerationOf(SaveData data) => data.TryGetValue(GenerationKey, out var stored) && stored is int number ? number : 0;
+
+    /// <summary>The data the save file holds (an empty map too), or none when it is missing or cannot be used.</summary>
+    private static SaveData? ReadFile(string path)
     {
-        byte[]? bytes = null;
+        if (FileKinds.Of(path) == FileKind.Missing)
+        {
+            return null;
+        }
+
+        byte[] bytes;
         try
         {
-            var format = DataFormat;
-            bytes = File.ReadAllBytes(path);
-            saveData = SaveDataCodec.Decode(bytes, format, StateClasses);
-            Log.Info("Loading from local...");
+            bytes = DataFile.ReadAll(path, FileLimit);
+        }
+        catch (RefusedFileException refused) when (refused.TooLarge)
+        {
+            Log.Warning("Reading error: " + refused.Message + "; " + MoveAside(path));
+            return null;
+        }
+        catch (RefusedFileException refused)
+        {
+            Log.Warning("Reading error: " + refused.Message + "; it is left as it is.");
+            return null;
         }
         catch (Exception exception)
         {
             Log.Warning("Reading error: " + exception.Message);
-            if (bytes is not null)
-            {
-                KeepAside(path);
-            }
+            return null;
+        }
+
+        try
+        {
+            return SaveDataCodec.Decode(bytes, DataFormat, StateClasses);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning("Reading error: " + exception.Message);
+            KeepAside(path, bytes);
+            return null;
         }
     }
 
-    private void ReadBackup()
+    private static (SaveData? Data, string? Error) ReadBackup()
     {
         try
         {
             var bytes = Convert.FromBase64String(Preferences.GetString(SavePrefsBackupKey));
-            saveData = SaveDataCodec.Decode(bytes, DataFormat, StateClasses);
-            Log.Warning("Reading save data from Keepstore...");
+            return (SaveDataCodec.Decode(bytes, DataFormat, StateClasses), null);
         }
         catch (Exception exception)
         {
-            // A backup that cannot be decoded counts as no backup.
-            Log.Warning("Reading error: " + exception.Message);
+            return (null, exception.Message);
         }
     }
 
-    private static void KeepAside(string path)
+    /// <summary>Renames a file too large to read out of the way, so that the next write cannot replace it.</summary>
+    private static string MoveAside(string path)
     {
         try
         {
-            SaveFile.KeepAside(path);
+            return "it was moved to " + DataFile.MoveAside(path) + ".";
+        }
+        catch (Exception exception)
+        {
+            return "it could not be moved aside: " + exception.Message;
+        }
+    }
+
+    private static void KeepAside(string path, byte[] damaged)
+    {
+        try
+        {
+            SaveFile.KeepAside(path, damaged);
         }
         catch (Exception exception)
         {
@@ -436,9 +522,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         while (true)
         {
             yield return hibritWait;
-            SaveAll();
-            Write();
-            Preferences.Save();
+            SaveToDisk();
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class SaveSystemTests : SaveSystemTestBase
         Assert.Equal((1, true, 0.5), (probe.count, probe.flag, probe.amount));
         Assert.Equal(0, probe.PostLoadCount);
         Assert.Equal(
-            [SavedProbeSystem.AmountKey, SavedProbeSystem.CountKey, SavedProbeSystem.FlagKey, SavedProbeSystem.HistoryKey],
+            [SaveSystem.GenerationKey, SavedProbeSystem.AmountKey, SavedProbeSystem.CountKey, SavedProbeSystem.FlagKey, SavedProbeSystem.HistoryKey],
             Saves.CurrentData!.Keys.Order(StringComparer.Ordinal));
     }
 
@@ -60,7 +60,8 @@ public sealed class SaveSystemTests : SaveSystemTestBase
         Assert.Equal(File.ReadAllBytes(SaveFilePath), Convert.FromBase64String(Store.GetString(BackupKey)));
         Assert.Equal(1, Store.SaveCount);
 
-        WriteSaveFile(Encode(new() { [SavedProbeSystem.CountKey] = 77 }, SaveFormat.Binary));
+        // Written as the next write of the game would, one generation on.
+        WriteSaveFile(Encode(new() { [SavedProbeSystem.CountKey] = 77, [SaveSystem.GenerationKey] = 2 }, SaveFormat.Binary));
         EngineLoop.SetPaused(false);
         Assert.Equal(77, probe.count);
         Assert.Equal(2, probe.PostLoadCount);
@@ -136,17 +137,30 @@ public sealed class SaveSystemTests : SaveSystemTestBase
         Assert.True(SaveSystem.HasBackup());
     }
 
-    [Fact]
-    public void A_value_the_formats_cannot_hold_is_a_writing_error_that_leaves_file_and_backup_alone()
+    public static TheoryData<string, object> ValuesTheFormatsCannotHold => new()
     {
-        StartRun(SaveFormat.JSON);
-        Saves.Set("Velk.Test.Single", 1.5f);
+        { "The value under 'Velk.Test.Odd' is a Single; the save data holds only Int32, Boolean, Double and stacks of classes. It was not stored.", 1.5f },
+        { "The value under 'Velk.Test.Odd' is a String; the save data holds only Int32, Boolean, Double and stacks of classes. It was not stored.", "text" },
+        { "The value under 'Velk.Test.Odd' is a Int64; the save data holds only Int32, Boolean, Double and stacks of classes. It was not stored.", 3L },
+        { $"The class '{typeof(StrangerProbeState).FullName}' under 'Velk.Test.Odd' is not one of the classes a save may name. It was not stored.", new Stack<Type>([typeof(ReadyProbeState), typeof(StrangerProbeState)]) },
+        { "The class 'null' under 'Velk.Test.Odd' is not one of the classes a save may name. It was not stored.", new Stack<Type>([null!]) },
+    };
 
-        Saves.Write();
+    [Theory]
+    [MemberData(nameof(ValuesTheFormatsCannotHold))]
+    public void Set_refuses_a_value_the_formats_cannot_hold_and_every_later_write_goes_on(string warning, object value)
+    {
+        var probe = StartRun(SaveFormat.JSON);
+        Saves.Set("Velk.Test.Odd", value);
+        probe.count = 8;
 
-        Assert.True(Captured.Contains(LogLevel.Warning, "Writing error: The value under 'Velk.Test.Single' is a Single; the save data holds only Int32, Boolean, Double and stacks of classes."));
-        Assert.False(SaveSystem.HasSave());
-        Assert.False(SaveSystem.HasBackup());
+        EngineLoop.SetPaused(true);
+
+        Assert.True(Captured.Contains(LogLevel.Warning, warning));
+        Assert.DoesNotContain(Captured.Lines, line => line.Message.StartsWith("Writing error: ", StringComparison.Ordinal));
+        Assert.False(Saves.CurrentData!.ContainsKey("Velk.Test.Odd"));
+        Assert.Equal(8, ReadSaveFile(SaveFormat.JSON)[SavedProbeSystem.CountKey]);
+        Assert.Equal(File.ReadAllBytes(SaveFilePath), Convert.FromBase64String(Store.GetString(BackupKey)));
     }
 
     [Theory]
