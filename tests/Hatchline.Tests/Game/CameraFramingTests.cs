@@ -70,6 +70,13 @@ public sealed class CameraFramingTests : FrameworkTest
             Assert.True(bottom <= Band.Y + Tolerance, $"row {z}: empty room under the paper's near edge ({bottom})");
             Assert.True(Math.Abs(row - rowAt) < Tolerance || Math.Abs(top - Band.W) < Tolerance || Math.Abs(bottom - Band.Y) < Tolerance, $"row {z} at {row}, not held at {rowAt}");
         }
+
+        // Followed, it is as wide as the band where the band ends at the bottom.
+        Place(camera, framing, framing.Slide(0f, rowAt));
+        var nearest = Enumerable.Range(0, 181).Select(i => (Depth * 0.5f) - (i * 0.05f))
+            .Select(z => Screen(camera, new Vector3(Width * 0.5f, 0f, z)))
+            .MinBy(point => Math.Abs(point.Y - Band.Y));
+        Assert.Equal(Band.Z, nearest.X, 0.03f);
     }
 
     private static Camera NewCamera()

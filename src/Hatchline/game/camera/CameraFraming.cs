@@ -69,7 +69,8 @@ internal readonly struct CameraFraming
             }
         }
 
-        basePosition = BasePosition(far);
+        // A paper too deep to show whole even from farthest is followed instead, as wide as the band.
+        basePosition = BasePosition(ShowsWhole(far) ? far : widthDistance);
         FarAtTop = SlideFor(farZ, top, basePosition);
         NearAtBottom = SlideFor(nearZ, bottom, basePosition);
     }
