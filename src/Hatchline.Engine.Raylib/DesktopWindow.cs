@@ -9,12 +9,14 @@ namespace Hatchline.Engine.Raylib;
 /// <summary>
 /// The game's one window. Lifecycle: <see cref="Open"/> once; <see cref="BeginFrame"/> before every frame
 /// (it follows resizes, maps minimising and focus to the application pause, and applies the target frame
-/// rate); <see cref="Close"/> at the end. The game draws in a 9:16 viewport letterboxed inside the window,
+/// rate, toggles full screen and notes where the window is); <see cref="Close"/> at the end, which stores
+/// that place for the next run. The game draws in a 9:16 viewport letterboxed inside the window,
 /// and the engine's screen is that viewport, so the layout never stretches.
 /// </summary>
 internal sealed class DesktopWindow
 {
     private readonly bool uncapped;
+    private readonly WindowPlacement placement = new();
     private int appliedFrameRate = int.MinValue;
     private bool hadFocus;
 
@@ -47,12 +49,14 @@ internal sealed class DesktopWindow
         SetWindowMinSize(90, 160);
         SetExitKey(KeyboardKey.Null);
         var window = new DesktopWindow(options.Uncapped);
+        window.placement.Restore();
         window.BeginFrame();
         return window;
     }
 
     public void BeginFrame()
     {
+        placement.Follow();
         Height = GetScreenHeight();
         Viewport = GameViewport.Fit(GetScreenWidth(), Height);
         Screen.Resize(Viewport.Width, Viewport.Height);
@@ -60,7 +64,11 @@ internal sealed class DesktopWindow
         ApplyFrameRate();
     }
 
-    public void Close() => CloseWindow();
+    public void Close()
+    {
+        placement.Store();
+        CloseWindow();
+    }
 
     private static void SetIcon(string? path)
     {
