@@ -65,8 +65,11 @@ internal static class GameplayContent
         return paint;
     }
 
-    /// <summary>Adds the paper, with the picture as its target, to a level template built from <paramref name="layout"/>.</summary>
-    public static PaintSurface AddPaper(SceneObject levelRoot, TrackLayout layout)
+    /// <summary>
+    /// Adds the paper, with the picture as its target, to a level template built from <paramref name="layout"/>;
+    /// <paramref name="nextLevel"/> is the level played after it, whose line art is drawn ahead.
+    /// </summary>
+    public static PaintSurface AddPaper(SceneObject levelRoot, TrackLayout layout, LevelDefinition? nextLevel = null)
     {
         var paper = new SceneObject("Paper", levelRoot.Transform);
         var surface = paper.AddComponent<PaintSurface>();
@@ -80,11 +83,11 @@ internal static class GameplayContent
         sheet.Picture = layout.Level.Cells;
         sheet.PictureCenter = new Vector2(layout.PaperCenter.X, layout.PaperCenter.Z);
         sheet.PictureSize = new Vector2(layout.PictureWidth, layout.PictureDepth);
-        AddLineArt(paper, layout);
+        AddLineArt(paper, layout, nextLevel);
         return surface;
     }
 
-    private static void AddLineArt(SceneObject paper, TrackLayout layout)
+    private static void AddLineArt(SceneObject paper, TrackLayout layout, LevelDefinition? nextLevel)
     {
         if (layout.Level.Detail.Count == 0)
         {
@@ -97,7 +100,9 @@ internal static class GameplayContent
         renderer.Mesh = MeshFactory.Plane(layout.PaperWidth, layout.PaperDepth);
         renderer.Material = new Material(Color.White) { Name = "LineArt", Unlit = true, SeeThrough = true };
         renderer.CastShadows = false;
-        art.AddComponent<LineArtSheet>().Level = layout.Level;
+        var sheet = art.AddComponent<LineArtSheet>();
+        sheet.Level = layout.Level;
+        sheet.NextLevel = nextLevel;
     }
 
     private static PencilController BuildPencil(SceneObject player)

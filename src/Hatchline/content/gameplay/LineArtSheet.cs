@@ -6,8 +6,9 @@ namespace Hatchline.Content.Gameplay;
 
 /// <summary>
 /// The picture's printed line art: a see-through sheet just above the paper, so the lines and colours stay on
-/// top of the paint and the finished picture reads as what it is. The texture is drawn when a copy of the
-/// level is made, so an inert template prototype costs nothing; it never changes afterwards.
+/// top of the paint and the finished picture reads as what it is. A copy of the level takes its texture from
+/// the <see cref="LineArtShelf"/>, which then draws the next level's ahead, so an inert template prototype
+/// costs nothing and a reload draws nothing; the texture never changes afterwards.
 /// </summary>
 internal sealed class LineArtSheet : Behaviour
 {
@@ -15,6 +16,9 @@ internal sealed class LineArtSheet : Behaviour
     public const float Lift = 0.004f;
 
     public LevelDefinition? Level { get; set; }
+
+    /// <summary>The level played after this one, whose art is drawn ahead while this one shows.</summary>
+    public LevelDefinition? NextLevel { get; set; }
 
     public Texture? Texture { get; private set; }
 
@@ -25,7 +29,11 @@ internal sealed class LineArtSheet : Behaviour
             return;
         }
 
-        Texture = LineArtRasterizer.Draw(level, SceneObject.Name);
+        Texture = LineArtShelf.Take(level, SceneObject.Name);
         material.MainTexture = Texture;
+        if (NextLevel is { } next)
+        {
+            LineArtShelf.DrawAhead(next, SceneObject.Name);
+        }
     }
 }

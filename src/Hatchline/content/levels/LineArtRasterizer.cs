@@ -26,12 +26,33 @@ public static class LineArtRasterizer
     public static int TexelsPerCellFor(int columns, int rows) =>
         Math.Clamp(MaxTexels / Math.Max(columns + 2, rows + 2), 1, TexelsPerCell);
 
+    /// <summary>Width and height in texels of the texture <see cref="Draw(LevelDefinition, string)"/> makes for <paramref name="level"/>.</summary>
+    public static (int Width, int Height) SizeFor(LevelDefinition level)
+    {
+        var scale = TexelsPerCellFor(level.Columns, level.Rows);
+        return ((level.Columns + 2) * scale, (level.Rows + 2) * scale);
+    }
+
     /// <summary>A texture of the paper's size with the level's line art on a clear ground.</summary>
     public static Texture Draw(LevelDefinition level, string name)
     {
+        var (width, height) = SizeFor(level);
+        return Draw(level, name, new byte[width * height * Texture.BytesPerPixel], new float[width * height]);
+    }
+
+    /// <summary>
+    /// The same picture drawn into borrowed buffers of at least <see cref="SizeFor"/>'s texels: the texture
+    /// shares <paramref name="pixels"/>, and <paramref name="coverage"/> is scratch, free again on return.
+    /// Touches nothing else, so it may run on any thread.
+    /// </summary>
+    public static Texture Draw(LevelDefinition level, string name, byte[] pixels, float[] coverage)
+    {
         var scale = TexelsPerCellFor(level.Columns, level.Rows);
-        var texture = new Texture((level.Columns + 2) * scale, (level.Rows + 2) * scale, name) { Filter = TextureFilter.Bilinear };
-        var coverage = new float[texture.Width * texture.Height];
+        var (width, height) = SizeFor(level);
+        ArgumentOutOfRangeException.ThrowIfLessThan(coverage.Length, width * height);
+        var texture = new Texture(width, height, pixels, name) { Filter = TextureFilter.Bilinear };
+        pixels.AsSpan(0, width * height * Texture.BytesPerPixel).Clear();
+        coverage.AsSpan(0, width * height).Clear();
         foreach (var mark in level.Detail)
         {
             var outline = Outline(mark, scale);

@@ -21,13 +21,16 @@ internal static class GameLevels
     {
         var all = new AllLevels { Name = ListName };
         all.Levels.Add(new BonusLevelData { Name = "Bonus", ID = BonusLevelId, LevelControllerType = typeof(BonusLevelController) });
-        foreach (var (definition, layout) in Layouts(definitions))
+        var layouts = Layouts(definitions);
+        for (var i = 0; i < layouts.Count; i++)
         {
+            // After the last level play loops back to the first.
+            var (definition, layout) = layouts[i];
             all.Levels.Add(new LevelData
             {
                 Name = definition.Name,
                 ID = Path.GetFileNameWithoutExtension(definition.SourceName),
-                LevelTemplate = LevelBuilder.CreateTemplate(layout),
+                LevelTemplate = LevelBuilder.CreateTemplate(layout, layouts[(i + 1) % layouts.Count].Definition),
             });
         }
 

@@ -6,5 +6,6 @@ namespace Hatchline.Content.Scenes;
 
 internal static partial class LevelBuilder
 {
-    static partial void AddPaintSurface(SceneObject root, TrackLayout layout) => GameplayContent.AddPaper(root, layout);
+    static partial void AddPaintSurface(SceneObject root, TrackLayout layout, LevelDefinition? nextLevel) =>
+        GameplayContent.AddPaper(root, layout, nextLevel);
 }

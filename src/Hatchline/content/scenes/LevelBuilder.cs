@@ -23,15 +23,16 @@ internal static partial class LevelBuilder
 
     private static readonly Color MarkerColor = Color.FromBytes(120, 112, 140);
 
-    public static Template<LevelControllerr> CreateTemplate(TrackLayout layout)
+    /// <summary>The template of <paramref name="layout"/>'s level; <paramref name="nextLevel"/>, when known, is the one played after it.</summary>
+    public static Template<LevelControllerr> CreateTemplate(TrackLayout layout, LevelDefinition? nextLevel = null)
     {
         // One mesh for the whole track: the copies of a level share it, and their markers restore it as they start.
         var markers = new MarkerCubeMesh(layout.LeftCubes, layout.RightCubes, MarkerCubeSize);
         var markerMaterial = new Material(MarkerColor) { Name = "Marker" };
-        return new Template<LevelControllerr>(layout.Level.Name, () => Build(layout, markers, markerMaterial));
+        return new Template<LevelControllerr>(layout.Level.Name, () => Build(layout, nextLevel, markers, markerMaterial));
     }
 
-    private static SceneObject Build(TrackLayout layout, MarkerCubeMesh markers, Material markerMaterial)
+    private static SceneObject Build(TrackLayout layout, LevelDefinition? nextLevel, MarkerCubeMesh markers, Material markerMaterial)
     {
         var level = layout.Level;
         var root = new SceneObject(level.Name);
@@ -61,12 +62,12 @@ internal static partial class LevelBuilder
             }
         }
 
-        AddPaintSurface(root, layout);
+        AddPaintSurface(root, layout, nextLevel);
         return root;
     }
 
     /// <summary>The paper and its picture mask; the gameplay's paint set-up implements it.</summary>
-    static partial void AddPaintSurface(SceneObject root, TrackLayout layout);
+    static partial void AddPaintSurface(SceneObject root, TrackLayout layout, LevelDefinition? nextLevel);
 
     /// <summary>The track points of one row as objects the pencil travels to; the cubes on them are drawn by the markers mesh.</summary>
     private static SceneObject[] MarkerRow(SceneObject root, string name, IReadOnlyList<Vector3> positions)
