@@ -8,7 +8,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Hatchline.Engine.Raylib.Graphics;
 
 /// <summary>
-/// The 3D pass: every queued renderer through one camera, opaque surfaces first, then see-through ones;
+/// The 3D pass: every queued renderer in the camera's view, opaque surfaces first, then see-through ones;
 /// then the debug lines. Our matrices already produce OpenGL clip space (depth -1 at the near plane, +1
 /// at the far one), so they are handed to raylib transposed and nothing else changes hands.
 /// </summary>
@@ -52,12 +52,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = RenderQueue.Renderers;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
         seeThrough.Clear();
         opaque.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if ((mask & (1 << renderer.SceneObject.Layer)) == 0)
+            // Under a software renderer every draw has a fixed cost, so what lies out of view is not drawn.
+            if ((mask & (1 << renderer.SceneObject.Layer)) == 0
+                || renderer.RenderMesh is not { } mesh
+                || mesh.Bounds.IsOutsideView(renderer.Transform.LocalToWorldMatrix * viewProjection))
             {
                 continue;
             }

@@ -28,6 +28,31 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(min, max);
     }
 
+    /// <summary>
+    /// True when the box, carried by <paramref name="worldViewProjection"/> into clip space, lies wholly beyond one
+    /// side of the view volume, so nothing of it can be seen. A box that merely straddles a corner counts as seen.
+    /// </summary>
+    public bool IsOutsideView(in Matrix4x4 worldViewProjection)
+    {
+        // Bit set per corner and side: all eight corners sharing a bit means all are beyond that side.
+        var shared = 0b11_1111;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? Min.X : Max.X, (corner & 2) == 0 ? Min.Y : Max.Y, (corner & 4) == 0 ? Min.Z : Max.Z);
+            var clip = Vector4.Transform(new Vector4(point, 1f), worldViewProjection);
+            var outside = (clip.X < -clip.W ? 1 : 0) | (clip.X > clip.W ? 2 : 0)
+                | (clip.Y < -clip.W ? 4 : 0) | (clip.Y > clip.W ? 8 : 0)
+                | (clip.Z < -clip.W ? 16 : 0) | (clip.Z > clip.W ? 32 : 0);
+            shared &= outside;
+            if (shared == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z
         && point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
