@@ -45,6 +45,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Enabled, interactable itself, and allowed by every canvas group above it.</summary>
     public bool IsInteractable() => IsActiveAndEnabled && Interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
+    /// <summary>Runs in pointer dispatch, before updates, when a pointer goes down on the control; call the base to keep the press tint.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable())
@@ -56,6 +57,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         OnPressChanged(true);
     }
 
+    /// <summary>Runs in pointer dispatch when the pointer that went down here comes up, wherever it is; call the base to release.</summary>
     public virtual void OnPointerUp(PointerEventData eventData) => Release();
 
     /// <summary>Sets the target graphic's tint for the control's state; the frame's layout pass calls it.</summary>

@@ -33,10 +33,12 @@ public abstract class BaseGameState : DataAsset
     /// <summary>Sends the state's own event; runs before the state's window is asked to appear.</summary>
     protected abstract void InvokeStateStartEvent();
 
+    /// <summary>Runs when the state becomes active, after its event; show its window and start its flow here.</summary>
     protected virtual void OnStateStart()
     {
     }
 
+    /// <summary>Runs when the machine leaves the state, before the next one starts; hide what the start showed.</summary>
     protected virtual void OnStateStop()
     {
     }

@@ -5,7 +5,9 @@ namespace Hatchline.Framework.Levels;
 /// <summary>The extension point through which level content can be built from a <see cref="LevelData"/> record.</summary>
 public abstract class LevelDataSpawnController : Behaviour, ISpawnManager<LevelData>
 {
+    /// <summary>Builds the level content of <paramref name="data"/> while the level loads; may spawn from pools.</summary>
     public abstract void Spawn(LevelData data);
 
+    /// <summary>Removes what <see cref="Spawn"/> built, when the level unloads.</summary>
     public abstract void Desapwn();
 }
