@@ -25,6 +25,7 @@ using Hatchline.Framework.Windows;
 using Hatchline.Game;
 using Hatchline.Game.Feedback;
 using Hatchline.RateUs;
+using Hatchline.UI;
 
 namespace Hatchline.Content.Scenes;
 
@@ -102,15 +103,15 @@ internal static class MainScene
     /// <summary>Every window template the window system creates windows from.</summary>
     private static List<Template> WindowTemplates() => [LoadingWindowTemplate.Create(), .. GameWindows.All()];
 
-    /// <summary>One state asset of each class.</summary>
+    /// <summary>One state asset of each class, each with the window it shows.</summary>
     private static List<BaseGameState> GameStates() =>
     [
-        new GameInitialState { Name = "GameInitialState" },
+        new GameInitialState { Name = "GameInitialState", Window = StateWindow.Of<MainMenuWindow>() },
         new GameReadyState { Name = "GameReadyState" },
-        new GamePlayingState { Name = "GamePlayingState", DelayForNextState = PlayingStateDelay },
+        new GamePlayingState { Name = "GamePlayingState", DelayForNextState = PlayingStateDelay, Window = StateWindow.Of<GamePlayWindow>() },
         new GamePausedState { Name = "GamePausedState" },
-        new GameWonState { Name = "GameWonState" },
-        new GameFailedState { Name = "GameFailedState" },
+        new GameWonState { Name = "GameWonState", Window = StateWindow.Of<GameWonWindow>() },
+        new GameFailedState { Name = "GameFailedState", Window = StateWindow.Of<GameFailedWindow>() },
     ];
 
     /// <summary>The screen that covers the start until the first game scene is in; it removes itself.</summary>
