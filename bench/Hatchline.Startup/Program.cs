@@ -4,9 +4,11 @@ namespace Hatchline.Startup;
 
 /// <summary>
 /// Measures the game's start-up against a program that only opens a window and draws one frame: both
-/// release builds, launched alternately under one X server, each reporting its own times from its process
-/// start. Usage: <c>Hatchline.Startup [--runs N]</c> after <c>dotnet build -c Release</c> of the game and
-/// of Hatchline.MinimalWindow; without a DISPLAY it starts Xvfb for the run.
+/// release builds, and with <c>--native</c> both published native executables too, launched in turn under
+/// one X server, each reporting its own times from its process start. Usage:
+/// <c>Hatchline.Startup [--runs N] [--native]</c> after <c>dotnet build -c Release</c> (and, for
+/// <c>--native</c>, <c>dotnet publish -c Release -r linux-x64</c>) of the game and of Hatchline.MinimalWindow;
+/// without a DISPLAY it starts Xvfb for the run.
 /// </summary>
 internal static class Program
 {
@@ -14,16 +16,19 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        if (ParseRuns(args) is not { } runs)
+        var native = args.Contains("--native");
+        if (ParseRuns([.. args.Where(a => a != "--native")]) is not { } runs)
         {
-            Console.Error.WriteLine("Usage: Hatchline.Startup [--runs N]   (N above 0; 10 when left out)");
+            Console.Error.WriteLine("Usage: Hatchline.Startup [--runs N] [--native]   (N above 0; 10 when left out)");
             return 2;
         }
 
-        var programs = StartupPrograms.Find(AppContext.BaseDirectory);
+        var programs = StartupPrograms.Find(AppContext.BaseDirectory, native);
         if (programs is null)
         {
-            Console.Error.WriteLine("The release builds were not found. Build them first: dotnet build Hatchline.slnx -c Release");
+            Console.Error.WriteLine(native
+                ? "The builds were not found. Build and publish them first: dotnet build Hatchline.slnx -c Release, then dotnet publish -c Release -r linux-x64 for src/Hatchline and bench/Hatchline.MinimalWindow"
+                : "The release builds were not found. Build them first: dotnet build Hatchline.slnx -c Release");
             return 1;
         }
 

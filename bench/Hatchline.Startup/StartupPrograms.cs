@@ -1,24 +1,37 @@
 namespace Hatchline.Startup;
 
-/// <summary>The two release builds measured, found from the checkout this runner was built in.</summary>
-internal sealed record StartupPrograms(string Game, string MinimalWindow)
+/// <summary>One build of the game and of the minimal window, measured against each other.</summary>
+internal sealed record StartupPrograms(string Build, string Game, string MinimalWindow)
 {
-    private const string Build = "bin/Release/net10.0";
+    private const string ManagedOutput = "bin/Release/net10.0";
+    private const string NativeOutput = "bin/Release/net10.0/linux-x64/publish";
 
-    /// <summary>Walks up from <paramref name="start"/> to the checkout; null when either build is missing.</summary>
-    public static StartupPrograms? Find(string start)
+    /// <summary>
+    /// The release builds (apphosts on the JIT) and, with <paramref name="native"/>, the published native
+    /// executables, found by walking up from <paramref name="start"/> to the checkout; null when one is missing.
+    /// </summary>
+    public static IReadOnlyList<StartupPrograms>? Find(string start, bool native)
     {
         for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
         {
             if (File.Exists(Path.Combine(folder.FullName, "Hatchline.slnx")))
             {
-                var programs = new StartupPrograms(
-                    Path.Combine(folder.FullName, "src/Hatchline", Build, "Hatchline"),
-                    Path.Combine(folder.FullName, "bench/Hatchline.MinimalWindow", Build, "Hatchline.MinimalWindow"));
-                return File.Exists(programs.Game) && File.Exists(programs.MinimalWindow) ? programs : null;
+                List<StartupPrograms> builds = [In(folder.FullName, "managed", ManagedOutput)];
+                if (native)
+                {
+                    builds.Add(In(folder.FullName, "native", NativeOutput));
+                }
+
+                return builds.TrueForAll(b => File.Exists(b.Game) && File.Exists(b.MinimalWindow)) ? builds : null;
             }
         }
 
         return null;
     }
+
+    private static StartupPrograms In(string checkout, string build, string output) =>
+        new(
+            build,
+            Path.Combine(checkout, "src/Hatchline", output, "Hatchline"),
+            Path.Combine(checkout, "bench/Hatchline.MinimalWindow", output, "Hatchline.MinimalWindow"));
 }

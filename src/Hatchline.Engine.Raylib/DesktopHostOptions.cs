@@ -1,3 +1,5 @@
+using Hatchline.Engine.UI;
+
 namespace Hatchline.Engine.Raylib;
 
 /// <summary>What the executable asks of the desktop host; the defaults open a 540×960 window that runs until closed.</summary>
@@ -12,6 +14,9 @@ public sealed record DesktopHostOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public string Title { get; init; } = "Hatchline";
+
+    /// <summary>A PNG file for the window's icon; none, or a file that is not there, keeps the system's.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>A fixed frame time in seconds for deterministic runs; none for the real frame time.</summary>
     public float? FixedDeltaTime { get; init; }
@@ -29,4 +34,20 @@ public sealed record DesktopHostOptions
 
     /// <summary>Called once, right after the first frame has been handed to the screen.</summary>
     public Action? FirstFrameDrawn { get; init; }
+
+    /// <summary>
+    /// The text faces the first screen draws, as font sizes in interface units of the reference screen: they
+    /// are rasterised on a worker thread while the window opens. Faces left out load on first use.
+    /// </summary>
+    public IReadOnlyList<(float Size, bool Bold)> FirstScreenFonts { get; init; } = [];
+
+    /// <summary>The first screen's faces in pixels of the window as it opens (the game's viewport scales the reference screen).</summary>
+    internal IEnumerable<(int Size, bool Bold)> FirstScreenFontPixels()
+    {
+        var scale = GameViewport.Fit(WindowWidth, WindowHeight).Width / Canvas.DefaultReferenceResolution.X;
+        foreach (var (size, bold) in FirstScreenFonts)
+        {
+            yield return ((int)MathF.Ceiling(size * scale), bold);
+        }
+    }
 }

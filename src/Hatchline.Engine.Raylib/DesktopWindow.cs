@@ -38,6 +38,7 @@ internal sealed class DesktopWindow
             return null;
         }
 
+        SetIcon(options.IconPath);
         SetWindowMinSize(90, 160);
         SetExitKey(KeyboardKey.Null);
         var window = new DesktopWindow();
@@ -55,6 +56,23 @@ internal sealed class DesktopWindow
     }
 
     public void Close() => CloseWindow();
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        var icon = LoadImage(path);
+        if (IsImageValid(icon))
+        {
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon);
+        }
+
+        UnloadImage(icon);
+    }
 
     private void FollowFocus()
     {

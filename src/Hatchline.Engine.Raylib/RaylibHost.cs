@@ -40,20 +40,24 @@ public static class RaylibHost
             return ExitNoDisplay;
         }
 
-        var fontLookup = FontLibrary.FindFilesAsync();
+        var fonts = FontLibrary.Start(options.FirstScreenFontPixels());
         var screenshots = ScreenshotWriter.Create(options);
         RaylibLog.Install(options.DeveloperMode);
+
+        // The sound device opens on a worker while the window opens; the two parts of raylib share nothing.
+        var audioOpening = Task.Run(AudioDeviceOutput.Open);
         var window = DesktopWindow.Open(options);
+        var audio = audioOpening.GetAwaiter().GetResult();
         if (window is null)
         {
+            audio?.Dispose();
             Log.Error(NoWindowMessage);
             return ExitNoWindow;
         }
 
-        var audio = AudioDeviceOutput.Open();
         try
         {
-            using var renderer = new FrameRenderer(window, options.DeveloperMode, fontLookup);
+            using var renderer = new FrameRenderer(window, options.DeveloperMode, fonts);
             if (!renderer.IsReady)
             {
                 Log.Error(NoWindowMessage);

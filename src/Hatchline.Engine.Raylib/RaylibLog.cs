@@ -14,11 +14,33 @@ internal static unsafe class RaylibLog
 {
     private static volatile bool passInformation;
 
+    // Raylib logs on the thread that made the call, so a hold on one thread leaves the others' lines alone.
+    [ThreadStatic]
+    private static bool holdWarnings;
+
     public static void Install(bool developerMode)
     {
         passInformation = developerMode;
         SetTraceLogLevel(developerMode ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> with the raylib warnings it causes on this thread held back outside
+    /// developer mode: for calls whose failure the caller reports to the player in its own words.
+    /// </summary>
+    public static void WithoutWarnings(Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        holdWarnings = !passInformation;
+        try
+        {
+            call();
+        }
+        finally
+        {
+            holdWarnings = false;
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -34,7 +56,11 @@ internal static unsafe class RaylibLog
                     Log.Error(message);
                     break;
                 case TraceLogLevel.Warning:
-                    Log.Warning(message);
+                    if (!holdWarnings)
+                    {
+                        Log.Warning(message);
+                    }
+
                     break;
                 default:
                     if (passInformation)

@@ -17,13 +17,22 @@ internal sealed unsafe class AudioDeviceOutput : IDisposable
 {
     private const int BitsPerSample = 32;
 
+    /// <summary>
+    /// Raylib mixes a stream into each stereo channel through its pan law, 0.5·p·(3 − p²), which at the
+    /// centre (p = 0.5) is 0.6875 (−3.25 dB); the stream's volume undoes it, so the device gets the game's mix.
+    /// </summary>
+    private const float CentrePanCompensation = 1f / 0.6875f;
+
     private readonly AudioStream stream;
 
     private AudioDeviceOutput(AudioStream stream) => this.stream = stream;
 
     public static AudioDeviceOutput? Open()
     {
-        InitAudioDevice();
+        // Without a device the player gets the mixer's one line, not the libraries' own.
+        AlsaErrorSilencer.Install();
+        RaylibLog.WithoutWarnings(InitAudioDevice);
+
         if (!IsAudioDeviceReady())
         {
             AudioOutput.ReportNoDevice();
@@ -38,6 +47,7 @@ internal sealed unsafe class AudioDeviceOutput : IDisposable
             return null;
         }
 
+        SetAudioStreamVolume(stream, CentrePanCompensation);
         SetAudioStreamCallback(stream, &Fill);
         AudioOutput.IsDeviceReady = true;
         PlayAudioStream(stream);

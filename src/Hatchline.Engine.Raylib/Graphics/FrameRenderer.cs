@@ -22,12 +22,13 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
 
-    public FrameRenderer(DesktopWindow window, bool drawDebugLines, Task<(string? Regular, string? Bold)> fontLookup)
+    public FrameRenderer(DesktopWindow window, bool drawDebugLines, FontLibrary fonts)
     {
         this.window = window;
         this.drawDebugLines = drawDebugLines;
         scene = new SceneRenderer(textures);
-        Fonts = FontLibrary.Open(fontLookup);
+        Fonts = fonts;
+        fonts.Open();
         ui = new InterfaceRenderer(Fonts);
     }
 

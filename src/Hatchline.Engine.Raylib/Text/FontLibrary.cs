@@ -5,60 +5,63 @@ using static Raylib_cs.Raylib;
 namespace Hatchline.Engine.Raylib.Text;
 
 /// <summary>
-/// The interface's fonts: the system's sans-serif, regular and bold, rasterised on first use at sizes in
-/// 8-pixel steps (the step at or above the size asked for, drawn scaled down with bilinear filtering, up
-/// to <see cref="LargestLoadedSize"/>). Without a usable font file, raylib's built-in font stands in.
+/// The interface's fonts: the system's sans-serif, regular and bold, rasterised at sizes in 8-pixel steps
+/// (the step at or above the size asked for, drawn scaled down with bilinear filtering, up to
+/// <see cref="LargestLoadedSize"/>). Lifecycle: <see cref="Start"/> before the window opens looks the font
+/// files up and rasterises the faces the first screen needs on a worker thread; <see cref="Face"/> on the
+/// window's thread uploads a face on first use (rasterising it there when the worker has not); then
+/// <see cref="Dispose"/>. Without a usable font file, raylib's built-in font stands in.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
     public const int SizeStep = 8;
     public const int LargestLoadedSize = 160;
 
+    private const int SlotsPerStyle = (LargestLoadedSize / SizeStep) + 1;
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly byte[]?[] files = new byte[]?[2];
-    private readonly FontFace?[] faces = new FontFace?[2 * ((LargestLoadedSize / SizeStep) + 1)];
+    private readonly FontFace?[] faces = new FontFace?[2 * SlotsPerStyle];
+
+    // Set up before the worker starts and never changed, so both threads read it without locks.
+    private readonly TaskCompletionSource<RasterisedFace?>?[] early = new TaskCompletionSource<RasterisedFace?>?[2 * SlotsPerStyle];
+    private readonly bool[] earlyTaken = new bool[2 * SlotsPerStyle];
+    private readonly Task<byte[]?[]> files;
+    private readonly Task worker;
     private FontFace? builtIn;
 
-    private FontLibrary()
+    private FontLibrary(IEnumerable<(int Size, bool Bold)> earlyFaces)
     {
+        foreach (var (size, bold) in earlyFaces)
+        {
+            early[Slot(size, bold)] ??= new TaskCompletionSource<RasterisedFace?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+
+        var read = new TaskCompletionSource<byte[]?[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        files = read.Task;
+        worker = Task.Run(() => Prepare(read));
     }
 
     /// <summary>
-    /// Starts looking up the regular and bold font files on a worker thread: the lookup runs a helper
-    /// program, and started before the window opens it is done by the time the first frame needs the fonts.
+    /// Starts the worker: the font lookup runs a helper program, and begun before the window opens, it and
+    /// the first screen's faces (<paramref name="earlyFaces"/>, pixel sizes) are done by the first frame.
     /// </summary>
-    public static Task<(string? Regular, string? Bold)> FindFilesAsync() =>
-        Task.Run(static () => (SystemFonts.Find(bold: false), SystemFonts.Find(bold: true)));
+    public static FontLibrary Start(IEnumerable<(int Size, bool Bold)> earlyFaces) => new(earlyFaces);
 
-    public static FontLibrary Open(Task<(string? Regular, string? Bold)> lookup)
+    /// <summary>Waits for the font files and says when there are none; call once the window is open.</summary>
+    public void Open()
     {
-        ArgumentNullException.ThrowIfNull(lookup);
-        var (regular, bold) = lookup.GetAwaiter().GetResult();
-        var library = new FontLibrary();
-        library.files[0] = ReadFont(regular);
-        library.files[1] = ReadFont(bold) ?? library.files[0];
-        if (library.files[0] is null)
+        if (files.GetAwaiter().GetResult()[0] is null)
         {
             Log.Warning("No TrueType font found: the interface uses the built-in pixel font.");
         }
-
-        return library;
     }
 
     /// <summary>The face to draw and measure text of <paramref name="fontSize"/> pixels with.</summary>
     public FontFace Face(float fontSize, bool bold)
     {
-        var style = bold ? 1 : 0;
-        var file = files[style];
-        if (file is null)
-        {
-            return builtIn ??= new FontFace(GetFontDefault(), ownsFont: false);
-        }
-
-        var bucket = Math.Clamp((int)MathF.Ceiling(fontSize / SizeStep), 1, LargestLoadedSize / SizeStep);
-        var slot = (style * ((LargestLoadedSize / SizeStep) + 1)) + bucket;
-        return faces[slot] ??= Load(file, bucket * SizeStep);
+        var slot = Slot(fontSize, bold);
+        return faces[slot] ??= Load(slot, fontSize, bold);
     }
 
     public void Dispose()
@@ -72,7 +75,21 @@ internal sealed unsafe class FontLibrary : IDisposable
 
             faces[i] = null;
         }
+
+        worker.GetAwaiter().GetResult();
+        for (var i = 0; i < early.Length; i++)
+        {
+            if (!earlyTaken[i])
+            {
+                earlyTaken[i] = true;
+                early[i]?.Task.Result?.Release();
+            }
+        }
     }
+
+    private static int Bucket(float fontSize) => Math.Clamp((int)MathF.Ceiling(fontSize / SizeStep), 1, LargestLoadedSize / SizeStep);
+
+    private static int Slot(float fontSize, bool bold) => ((bold ? 1 : 0) * SlotsPerStyle) + Bucket(fontSize);
 
     private static byte[]? ReadFont(string? path)
     {
@@ -92,25 +109,77 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    private FontFace Load(byte[] file, int size)
+    /// <summary>Runs on the worker; whatever fails there leaves the face to be rasterised on first use.</summary>
+    private void Prepare(TaskCompletionSource<byte[]?[]> read)
     {
-        Font font;
-        fixed (byte* data = file)
-        fixed (int* codepoints = Codepoints)
-        fixed (byte* type = ".ttf\0"u8)
+        byte[]?[] found = [null, null];
+        try
         {
-            font = LoadFontFromMemory((sbyte*)type, data, file.Length, size, codepoints, Codepoints.Length);
+            found[0] = ReadFont(SystemFonts.Find(bold: false));
+            found[1] = ReadFont(SystemFonts.Find(bold: true)) ?? found[0];
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"The system fonts could not be looked up: {exception.Message}");
         }
 
-        if (!IsFontValid(font) || font.GlyphCount == 0)
+        read.SetResult(found);
+
+        for (var slot = 0; slot < early.Length; slot++)
+        {
+            if (early[slot] is not { } face)
+            {
+                continue;
+            }
+
+            try
+            {
+                var file = found[slot / SlotsPerStyle];
+                face.SetResult(file is null ? null : RasterisedFace.Rasterise(file, slot % SlotsPerStyle * SizeStep, Codepoints));
+            }
+            catch (Exception)
+            {
+                face.SetResult(null);
+            }
+        }
+    }
+
+    private FontFace Load(int slot, float fontSize, bool bold)
+    {
+        var file = files.GetAwaiter().GetResult()[bold ? 1 : 0];
+        if (file is null)
+        {
+            return BuiltIn();
+        }
+
+        var size = Bucket(fontSize) * SizeStep;
+        RasterisedFace? rasterised = null;
+        if (!earlyTaken[slot])
+        {
+            earlyTaken[slot] = true;
+            rasterised = early[slot]?.Task.GetAwaiter().GetResult();
+        }
+
+        rasterised ??= RasterisedFace.Rasterise(file, size, Codepoints);
+        if (rasterised is null)
         {
             Log.Warning($"A font could not be rasterised at {size} px: the built-in font stands in.");
-            return builtIn ??= new FontFace(GetFontDefault(), ownsFont: false);
+            return BuiltIn();
+        }
+
+        var font = rasterised.Upload();
+        if (!IsFontValid(font))
+        {
+            UnloadFont(font);
+            Log.Warning($"A font could not be uploaded at {size} px: the built-in font stands in.");
+            return BuiltIn();
         }
 
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontFace(font, ownsFont: true);
     }
+
+    private FontFace BuiltIn() => builtIn ??= new FontFace(GetFontDefault(), ownsFont: false);
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation, currency and symbols interface text uses.</summary>
     private static int[] BuildCodepoints()

@@ -44,7 +44,7 @@ public static class AudioOutput
         if (!warnedNoDevice)
         {
             warnedNoDevice = true;
-            Log.Warning("No audio device: sound is off.");
+            Log.Warning("no audio device: the game runs silent");
         }
     }
 

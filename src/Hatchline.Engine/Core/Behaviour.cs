@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hatchline.Engine.Routines;
 
 namespace Hatchline.Engine.Core;
@@ -10,6 +11,8 @@ namespace Hatchline.Engine.Core;
 /// being so; <see cref="OnDestroy"/> once at the end, if <see cref="OnCreate"/> ran. The engine calls only
 /// the hooks a class overrides. Frame routines end when the object is deactivated or destroyed.
 /// </summary>
+// The hook table looks the overridden hooks up on the concrete class, so every subclass keeps them.
+[DynamicallyAccessedMembers(HookTable.HookMethods)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

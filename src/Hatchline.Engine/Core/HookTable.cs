@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hatchline.Engine.Core;
@@ -8,7 +9,10 @@ internal sealed class HookTable
 {
     private static readonly ConcurrentDictionary<Type, HookTable> Tables = new();
 
-    private HookTable(Type type)
+    /// <summary>The hooks are protected, so their overrides are too: only non-public methods are looked at.</summary>
+    internal const DynamicallyAccessedMemberTypes HookMethods = DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private HookTable([DynamicallyAccessedMembers(HookMethods)] Type type)
     {
         Create = Overrides(type, "OnCreate");
         Enable = Overrides(type, "OnEnable");
@@ -54,11 +58,19 @@ internal sealed class HookTable
     /// <summary>Needs a start pass: it has a start hook or joins a per-frame list afterwards.</summary>
     public bool NeedsStart => Start || Update || FixedUpdate || LateUpdate;
 
-    public static HookTable For(Type type) => Tables.GetOrAdd(type, static t => new HookTable(t));
-
-    private static bool Overrides(Type type, string name, params Type[] parameters)
+    public static HookTable For([DynamicallyAccessedMembers(HookMethods)] Type type)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, parameters, null);
+        if (!Tables.TryGetValue(type, out var table))
+        {
+            table = Tables.GetOrAdd(type, new HookTable(type));
+        }
+
+        return table;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(HookMethods)] Type type, string name, params Type[] parameters)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, null, parameters, null);
         return method is not null && method.DeclaringType != typeof(Behaviour);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
@@ -108,7 +109,7 @@ public sealed class SceneObject : EngineObject
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {

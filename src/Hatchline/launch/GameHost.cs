@@ -23,6 +23,10 @@ internal static class GameHost
     public const int ExitDataFolder = 3;
     public const int ExitFolderInUse = 4;
 
+    /// <summary>The text faces the loading screen and the first level's interface draw (measured), in reference units.</summary>
+    private static readonly (float Size, bool Bold)[] FirstScreenFonts =
+        [(336f, true), (168f, true), (152f, true), (120f, true), (76f, true), (60f, true), (92f, false), (46f, false)];
+
     public static int Run(LaunchOptions options)
     {
         Log.AddSink(new ConsoleLogSink());
@@ -163,6 +167,8 @@ internal static class GameHost
                 ScreenshotEvery = drivers.Options.ScreenshotEvery,
                 DeveloperMode = drivers.Options.DeveloperMode,
                 FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
+                FirstScreenFonts = FirstScreenFonts,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "content", "hatchline.png"),
             },
             () =>
             {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hatchline.Utility;
 
 /// <summary>Allows classes that derive from <see cref="BaseType"/>, not the base class itself.</summary>
@@ -12,7 +14,7 @@ public sealed class ClassExtendsAttribute : ClassTypeConstraintAttribute
     public Type? BaseType { get; }
 
     /// <remarks>With no base type given, only the abstract rule applies.</remarks>
-    public override bool IsConstraintSatisfied(Type type) =>
+    public override bool IsConstraintSatisfied([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] Type type) =>
         base.IsConstraintSatisfied(type)
         && (BaseType is null || (BaseType.IsAssignableFrom(type) && type != BaseType));
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hatchline.Utility;
 
 /// <summary>Allows classes that implement <see cref="InterfaceType"/>.</summary>
@@ -11,6 +13,6 @@ public sealed class ClassImplementsAttribute : ClassTypeConstraintAttribute
 
     public Type? InterfaceType { get; }
 
-    public override bool IsConstraintSatisfied(Type type) =>
+    public override bool IsConstraintSatisfied([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] Type type) =>
         base.IsConstraintSatisfied(type) && Array.IndexOf(type.GetInterfaces(), InterfaceType) >= 0;
 }

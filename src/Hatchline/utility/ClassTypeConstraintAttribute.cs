@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hatchline.Utility;
 
 /// <summary>
@@ -11,5 +13,5 @@ public abstract class ClassTypeConstraintAttribute : Attribute
 
     public bool AllowAbstract { get; set; }
 
-    public virtual bool IsConstraintSatisfied(Type type) => AllowAbstract || !type.IsAbstract;
+    public virtual bool IsConstraintSatisfied([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] Type type) => AllowAbstract || !type.IsAbstract;
 }

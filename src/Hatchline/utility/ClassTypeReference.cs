@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Globalization;
-using System.Reflection;
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.Save;
 
@@ -7,13 +7,13 @@ namespace Hatchline.Utility;
 
 /// <summary>
 /// A storable reference to a class. The stored form is the text "full name, assembly name"; after a
-/// restore it is resolved to the class again, but only among assemblies the process has already loaded,
-/// so stored text can never make the game load code.
+/// restore it is resolved to the class again, but only among the classes the code has named (as a
+/// reference or through <see cref="GetClassRef"/>), never by a lookup of the name: stored text can never
+/// make the game load code, and a trimmed, ahead-of-time compiled build resolves exactly as a JIT one.
 /// </summary>
 public sealed class ClassTypeReference : IStoreCallbacks
 {
-    private static readonly Func<AssemblyName, Assembly?> LoadedAssembly = FindLoadedAssembly;
-    private static readonly Func<Assembly?, string, bool, Type?> TypeInAssembly = FindTypeInAssembly;
+    private static readonly ConcurrentDictionary<string, Type> NamedClasses = new(StringComparer.Ordinal);
 
     /// <summary>The stored text of the referenced class; empty when none is referenced.</summary>
     internal string _classRef = string.Empty;
@@ -52,8 +52,21 @@ public sealed class ClassTypeReference : IStoreCallbacks
     }
 
     /// <summary>The stored text for <paramref name="type"/>: its full name, ", " and its assembly's name.</summary>
-    public static string GetClassRef(Type? type) =>
-        type is null ? string.Empty : type.FullName + ", " + type.Assembly.GetName().Name;
+    public static string GetClassRef(Type? type)
+    {
+        if (type is null)
+        {
+            return string.Empty;
+        }
+
+        var classRef = type.FullName + ", " + type.Assembly.GetName().Name;
+        if (type.IsClass)
+        {
+            NamedClasses.TryAdd(classRef, type);
+        }
+
+        return classRef;
+    }
 
     public static implicit operator string(ClassTypeReference typeReference) => typeReference._classRef;
 
@@ -83,33 +96,5 @@ public sealed class ClassTypeReference : IStoreCallbacks
         }
     }
 
-    private static Type? FindClass(string classRef)
-    {
-        try
-        {
-            var type = Type.GetType(classRef, LoadedAssembly, TypeInAssembly, throwOnError: false);
-            return type is { IsClass: true } ? type : null;
-        }
-        catch (Exception e) when (e is ArgumentException or IOException or BadImageFormatException or TypeLoadException)
-        {
-            // Malformed stored text names no class.
-            return null;
-        }
-    }
-
-    private static Assembly? FindLoadedAssembly(AssemblyName name)
-    {
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (string.Equals(assembly.GetName().Name, name.Name, StringComparison.Ordinal))
-            {
-                return assembly;
-            }
-        }
-
-        return null;
-    }
-
-    private static Type? FindTypeInAssembly(Assembly? assembly, string name, bool ignoreCase) =>
-        assembly?.GetType(name, throwOnError: false, ignoreCase);
+    private static Type? FindClass(string classRef) => NamedClasses.GetValueOrDefault(classRef);
 }

@@ -16,7 +16,7 @@ public sealed class AudioOutputTests : AudioTestBase
         Step(120);
 
         Assert.Equal(1, Captured.Count(LogLevel.Warning));
-        Assert.True(Captured.Contains(LogLevel.Warning, "No audio device: sound is off."));
+        Assert.True(Captured.Contains(LogLevel.Warning, "no audio device: the game runs silent"));
         Assert.Equal(0, AudioOutput.BufferedFrames);
         Assert.True(source.IsPlaying);
     }

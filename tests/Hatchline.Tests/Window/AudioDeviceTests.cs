@@ -7,21 +7,23 @@ namespace Hatchline.Tests.Window;
 /// <summary>
 /// The game's sound reaches a real audio device: the game runs in a window under a virtual X server with a
 /// PulseAudio null sink, the perfect player paints a level (the pencil's scratch) and presses on (a click),
-/// and the host reports the loudest sample its device stream handed out. Skipped, with a note, where
-/// xvfb-run or pulseaudio is not installed.
+/// and what the sink received (recorded from its monitor) is as loud as the loudest sample the host says it
+/// sent. Without a sound server the game says so in one line. Skipped, with a note, where xvfb-run,
+/// pulseaudio or parec is not installed.
 /// </summary>
 public sealed class AudioDeviceTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
     [Fact]
-    public void The_painting_loop_and_a_click_reach_the_audio_device()
+    public void The_device_receives_the_game_s_mix_at_its_own_level()
     {
         var xvfbRun = FindOnPath("xvfb-run");
         var pulseAudio = FindOnPath("pulseaudio");
-        if (xvfbRun is null || pulseAudio is null)
+        var parec = FindOnPath("parec");
+        if (xvfbRun is null || pulseAudio is null || parec is null)
         {
-            output.WriteLine("Skipped: xvfb-run or pulseaudio is not installed, so no audio device can be offered here.");
+            output.WriteLine("Skipped: xvfb-run, pulseaudio or parec is not installed, so no audio device can be offered here.");
             return;
         }
 
@@ -36,28 +38,99 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
                 return;
             }
 
-            var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var argument in new[]
+            var recording = Path.Combine(folder, "sink.raw");
+            string log;
+            using (var recorder = StartRecorder(parec, home, runtime, recording))
             {
-                "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Hatchline.dll"),
-                "--autoplay", "perfect", "--fixed-dt", "0.0166", "--frames", "1300", "--data-dir", Path.Combine(folder, "data"),
-            })
-            {
-                start.ArgumentList.Add(argument);
+                log = RunGame(xvfbRun, folder, runtime);
+                recorder.Kill();
+                recorder.WaitForExit();
             }
 
-            start.Environment["XDG_RUNTIME_DIR"] = runtime;
-            var log = Run(start);
             output.WriteLine(log);
+            var sent = LoudestSample(log);
+            var received = LoudestRecorded(recording);
+            Assert.True(sent > 0.01f, $"The device was handed silence (loudest sample {sent}).");
 
-            var loudest = LoudestSample(log);
-            Assert.True(loudest > 0.01f, $"The device was handed silence (loudest sample {loudest}).");
+            // Within 1 dB; the sink stores 16-bit samples.
+            var decibels = 20 * Math.Log10(received / sent);
+            Assert.True(Math.Abs(decibels) < 1, $"The device received {received:0.000} at its loudest, the game sent {sent:0.000} ({decibels:+0.0;-0.0} dB).");
         }
         finally
         {
             StopNullSink(pulseAudio, home, runtime);
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Without_a_sound_server_the_player_reads_one_line_about_it()
+    {
+        if (FindOnPath("xvfb-run") is not { } xvfbRun)
+        {
+            output.WriteLine("Skipped: xvfb-run is not installed.");
+            return;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("hatchline-silent-").FullName;
+        try
+        {
+            // An empty runtime folder holds no sound server to connect to.
+            var log = RunGame(xvfbRun, folder, Directory.CreateDirectory(Path.Combine(folder, "run")).FullName, frames: 30);
+            output.WriteLine(log);
+            if (!log.Contains("no audio device", StringComparison.Ordinal))
+            {
+                output.WriteLine("Skipped: this machine has a sound device of its own.");
+                return;
+            }
+
+            var audioLines = log.Split('\n').Where(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)
+                || line.StartsWith("ALSA", StringComparison.Ordinal)).ToList();
+            Assert.Equal(["[warning] no audio device: the game runs silent"], audioLines.Select(line => line.TrimEnd()));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string RunGame(string xvfbRun, string folder, string runtime, int frames = 1300)
+    {
+        var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[]
+        {
+            "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Hatchline.dll"),
+            "--autoplay", "perfect", "--fixed-dt", "0.0166", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", Path.Combine(folder, "data"),
+        })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["XDG_RUNTIME_DIR"] = runtime;
+        return Run(start);
+    }
+
+    private static Process StartRecorder(string parec, string home, string runtime, string path)
+    {
+        var start = PulseStart(parec, home, runtime, "-d", "nullsink.monitor", "--format=float32le", "--rate=48000", "--channels=2", "--raw", path);
+        var recorder = Process.Start(start)!;
+        recorder.StandardOutput.ReadToEndAsync();
+        recorder.StandardError.ReadToEndAsync();
+        return recorder;
+    }
+
+    private static float LoudestRecorded(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var samples = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, float>(bytes.AsSpan(0, bytes.Length / 4 * 4));
+        var loudest = 0f;
+        foreach (var sample in samples)
+        {
+            loudest = Math.Max(loudest, Math.Abs(sample));
+        }
+
+        return loudest;
     }
 
     private static float LoudestSample(string log)

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Hatchline.Framework.Systems;
 
 namespace Hatchline.Framework.Publishing;
@@ -12,6 +14,9 @@ public sealed class RemoteConfigurationSystem : BaseSystem<RemoteConfigurationSy
     /// <summary>The highest level number, less one, at which the rate-us prompt may show.</summary>
     public int RateUsLevel { get; set; } = 2;
 
+    private const string ReflectionJson =
+        "Reads T through reflection; code that is trimmed or compiled ahead of time passes T's generated JsonTypeInfo instead.";
+
     /// <summary>
     /// <paramref name="json"/> read as a <typeparamref name="T"/>, or <paramref name="defaultValue"/> when the
     /// text is missing, empty, not valid JSON for the type, or the JSON literal null. Nothing is logged.
@@ -20,7 +25,19 @@ public sealed class RemoteConfigurationSystem : BaseSystem<RemoteConfigurationSy
     /// The text only ever fills the shape of <typeparamref name="T"/>: no type named in the text is loaded,
     /// so configuration from outside cannot choose which code runs.
     /// </remarks>
-    public static T TryGetJson<T>(string? json, T defaultValue)
+    [RequiresUnreferencedCode(ReflectionJson)]
+    [RequiresDynamicCode(ReflectionJson)]
+    public static T TryGetJson<T>(string? json, T defaultValue) =>
+        TryRead(json, defaultValue, static text => JsonSerializer.Deserialize<T>(text));
+
+    /// <summary>As <see cref="TryGetJson{T}(string?, T)"/>, with the shape of <typeparamref name="T"/> from a generated context.</summary>
+    public static T TryGetJson<T>(string? json, JsonTypeInfo<T> typeInfo, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(typeInfo);
+        return TryRead(json, defaultValue, text => JsonSerializer.Deserialize(text, typeInfo));
+    }
+
+    private static T TryRead<T>(string? json, T defaultValue, Func<string, T?> deserialize)
     {
         if (string.IsNullOrEmpty(json))
         {
@@ -29,7 +46,7 @@ public sealed class RemoteConfigurationSystem : BaseSystem<RemoteConfigurationSy
 
         try
         {
-            return JsonSerializer.Deserialize<T>(json) ?? defaultValue;
+            return deserialize(json) ?? defaultValue;
         }
         catch (Exception)
         {

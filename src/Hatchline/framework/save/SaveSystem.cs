@@ -206,7 +206,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
             Read();
         }
 
-        foreach (var field in SavedField.Of(source.GetType()))
+        foreach (var field in SavedField.Of(source))
         {
             SetDefault(field.Key, field.Field.GetValue(source));
         }
@@ -244,7 +244,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
             return;
         }
 
-        foreach (var field in SavedField.Of(target.GetType()))
+        foreach (var field in SavedField.Of(target))
         {
             if (!saveData.TryGetValue(field.Key, out var stored))
             {
@@ -277,7 +277,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
         Remember(source);
         source.PreSave();
-        foreach (var field in SavedField.Of(source.GetType()))
+        foreach (var field in SavedField.Of(source))
         {
             Set(field.Key, field.Field.GetValue(source));
         }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hatchline.Framework.Save;
@@ -8,13 +9,24 @@ internal readonly record struct SavedField(FieldInfo Field, string Key)
 {
     private static readonly ConcurrentDictionary<Type, SavedField[]> Tables = new();
 
+    /// <summary>The marked fields of <paramref name="savable"/>'s own class.</summary>
+    public static SavedField[] Of(ISavable savable) => Of(savable.GetType());
+
     /// <summary>
     /// The marked instance fields of <paramref name="type"/>: its own, public or not, and the non-private
     /// ones it inherits (reflection does not return a base class's private fields).
     /// </summary>
-    public static SavedField[] Of(Type type) => Tables.GetOrAdd(type, static t => Scan(t));
+    public static SavedField[] Of([DynamicallyAccessedMembers(ISavable.SavedFields)] Type type)
+    {
+        if (!Tables.TryGetValue(type, out var table))
+        {
+            table = Tables.GetOrAdd(type, Scan(type));
+        }
 
-    private static SavedField[] Scan(Type type)
+        return table;
+    }
+
+    private static SavedField[] Scan([DynamicallyAccessedMembers(ISavable.SavedFields)] Type type)
     {
         var fields = new List<SavedField>();
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))

@@ -1,28 +1,44 @@
+using System.Text.Json.Serialization;
 using Hatchline.Framework.Publishing;
 
 namespace Hatchline.Tests.Framework.Publishing;
 
-public sealed class RemoteConfigurationSystemTests
+public sealed partial class RemoteConfigurationSystemTests
 {
     private static readonly Tuning Fallback = new() { Level = -1 };
 
+    public static TheoryData<bool> Readers() => [false, true];
+
+    private static Tuning Read(string? json, bool generated) =>
+        generated
+            ? RemoteConfigurationSystem.TryGetJson(json, TuningJson.Default.Tuning, Fallback)
+            : RemoteConfigurationSystem.TryGetJson(json, Fallback);
+
     [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    [InlineData("not json")]
-    [InlineData("{\"Level\": ")]
-    [InlineData("{\"Level\": \"three\"}")]
-    [InlineData("[1, 2]")]
-    [InlineData("null")]
-    public void Text_that_does_not_read_as_the_type_gives_the_default(string? json)
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("not json", false)]
+    [InlineData("{\"Level\": ", false)]
+    [InlineData("{\"Level\": \"three\"}", false)]
+    [InlineData("[1, 2]", false)]
+    [InlineData("null", false)]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    [InlineData("not json", true)]
+    [InlineData("{\"Level\": ", true)]
+    [InlineData("{\"Level\": \"three\"}", true)]
+    [InlineData("[1, 2]", true)]
+    [InlineData("null", true)]
+    public void Text_that_does_not_read_as_the_type_gives_the_default(string? json, bool generated)
     {
-        Assert.Same(Fallback, RemoteConfigurationSystem.TryGetJson(json, Fallback));
+        Assert.Same(Fallback, Read(json, generated));
     }
 
-    [Fact]
-    public void Valid_text_fills_the_type()
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void Valid_text_fills_the_type(bool generated)
     {
-        var tuning = RemoteConfigurationSystem.TryGetJson("{\"Level\": 3, \"Names\": [\"a\", \"b\"]}", Fallback);
+        var tuning = Read("{\"Level\": 3, \"Names\": [\"a\", \"b\"]}", generated);
 
         Assert.Equal(3, tuning.Level);
         Assert.Equal(["a", "b"], tuning.Names);
@@ -52,4 +68,7 @@ public sealed class RemoteConfigurationSystemTests
 
         public IReadOnlyList<string> Names { get; set; } = [];
     }
+
+    [JsonSerializable(typeof(Tuning))]
+    private sealed partial class TuningJson : JsonSerializerContext;
 }
