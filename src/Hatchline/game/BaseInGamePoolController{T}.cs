@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Pooling;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.Systems;
 using Hatchline.Utility;
 

@@ -13,6 +13,7 @@ using Hatchline.Framework.Currency;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Input;
 using Hatchline.Framework.Levels;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.PopUps;
 using Hatchline.Framework.Publishing;
 using Hatchline.Framework.Save;
