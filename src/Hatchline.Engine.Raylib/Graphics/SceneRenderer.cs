@@ -103,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var materials = renderer.Materials;
         for (var m = 0; m < materials.Count; m++)
         {
-            if (materials[m].Color.A < 1f)
+            if (materials[m].Color.A < 1f || materials[m].SeeThrough)
             {
                 return true;
             }

@@ -18,6 +18,7 @@ internal static class CommandLineParser
         ["perfect"] = AutoplayMode.Perfect,
         ["random"] = AutoplayMode.Random,
         ["idle"] = AutoplayMode.Idle,
+        ["sloppy"] = AutoplayMode.Sloppy,
     };
 
     private static readonly Option<string?> DataDir = new("--data-dir")
@@ -70,9 +71,16 @@ internal static class CommandLineParser
 
     private static readonly Option<AutoplayMode?> Autoplay = new("--autoplay")
     {
-        Description = "Let a player touch the screen by itself: perfect (releases each stroke at its row's end), random, or idle (never touches).",
-        HelpName = "perfect|random|idle",
+        Description = "Let a player touch the screen by itself: perfect (releases each stroke at its row's end), sloppy (releases off the end by a random timing error), random, or idle (never touches).",
+        HelpName = "perfect|sloppy|random|idle",
         CustomParser = AutoplayName,
+    };
+
+    private static readonly Option<float?> SloppySpread = new("--sloppy-spread")
+    {
+        Description = "How far off the sloppy player's releases land: the spread (standard deviation) of its timing error in seconds, 0.12 when not given.",
+        HelpName = "SECONDS",
+        CustomParser = SpreadSeconds,
     };
 
     private static readonly Option<string?> Record = new("--record")
@@ -111,7 +119,7 @@ internal static class CommandLineParser
     // Built once: adding the options to a new command on every call would give each option one more parent per call.
     private static readonly RootCommand Root = new("Hatchline: paint the picture, row by row.")
     {
-        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level, SimulateDevice, ReportStartup,
+        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, SloppySpread, Record, Replay, Level, SimulateDevice, ReportStartup,
     };
 
     static CommandLineParser()
@@ -158,6 +166,7 @@ internal static class CommandLineParser
         ScreenshotDirectory = result.GetValue(Screenshot),
         ScreenshotEvery = result.GetValue(ScreenshotEvery),
         Autoplay = result.GetValue(Autoplay),
+        SloppySpread = result.GetValue(SloppySpread),
         RecordFile = result.GetValue(Record),
         SimulateDevice = result.GetValue(SimulateDevice),
         ReplayFile = result.GetValue(Replay),
@@ -215,7 +224,19 @@ internal static class CommandLineParser
     private static AutoplayMode? AutoplayName(ArgumentResult result) =>
         SingleToken(result) is { } text && AutoplayModes.TryGetValue(text, out var mode)
             ? mode
-            : Refuse<AutoplayMode?>(result, "perfect, random or idle");
+            : Refuse<AutoplayMode?>(result, "perfect, sloppy, random or idle");
+
+    private static float? SpreadSeconds(ArgumentResult result)
+    {
+        if (SingleToken(result) is { } text
+            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && value is >= 0f and <= 2f)
+        {
+            return value;
+        }
+
+        return Refuse<float?>(result, "a number of seconds from 0 to 2, written with a decimal point");
+    }
 
     private static float? FrameSeconds(ArgumentResult result)
     {

@@ -24,6 +24,9 @@ internal sealed record LaunchOptions
     /// <summary>A player that touches the input canvas by itself; none to leave the input to the person.</summary>
     public AutoplayMode? Autoplay { get; init; }
 
+    /// <summary>The sloppy player's timing spread in seconds; none for its default.</summary>
+    public float? SloppySpread { get; init; }
+
     /// <summary>A file to write the run's pointer input into, frame by frame.</summary>
     public string? RecordFile { get; init; }
 

@@ -22,6 +22,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot-every", "0")]
     [InlineData("--simulate-device", "Nokia")]
     [InlineData("--simulate-device", "3")]
+    [InlineData("--autoplay", "clumsy")]
+    [InlineData("--sloppy-spread", "-0.1")]
+    [InlineData("--sloppy-spread", "0,1")]
     public void BadArgumentsExitNonZeroWithoutRunning(params string[] args)
     {
         var ran = false;
@@ -42,6 +45,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(
             new LaunchOptions { Headless = true, DeveloperMode = true, Frames = 12, FixedDeltaTime = 0.02f, Seed = 7, DataDirectory = "/tmp/x", ReportStartup = true },
             seen);
+    }
+
+    [Fact]
+    public void TheSloppyPlayerTakesItsSpread()
+    {
+        LaunchOptions? seen = null;
+        var exitCode = CommandLineParser.Invoke(["--autoplay", "sloppy", "--sloppy-spread", "0.25"], options => { seen = options; return 0; });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new LaunchOptions { Autoplay = AutoplayMode.Sloppy, SloppySpread = 0.25f }, seen);
     }
 
     [Fact]

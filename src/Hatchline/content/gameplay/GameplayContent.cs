@@ -71,7 +71,24 @@ internal static class GameplayContent
         sheet.Picture = layout.Level.Cells;
         sheet.PictureCenter = new Vector2(layout.PaperCenter.X, layout.PaperCenter.Z);
         sheet.PictureSize = new Vector2(layout.PictureWidth, layout.PictureDepth);
+        AddLineArt(paper, layout);
         return surface;
+    }
+
+    private static void AddLineArt(SceneObject paper, TrackLayout layout)
+    {
+        if (layout.Level.Detail.Count == 0)
+        {
+            return;
+        }
+
+        var art = new SceneObject("LineArt", paper.Transform);
+        art.Transform.LocalPosition = new Vector3(0f, LineArtSheet.Lift, 0f);
+        var renderer = art.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Plane(layout.PaperWidth, layout.PaperDepth);
+        renderer.Material = new Material(Color.White) { Name = "LineArt", Unlit = true, SeeThrough = true };
+        renderer.CastShadows = false;
+        art.AddComponent<LineArtSheet>().Level = layout.Level;
     }
 
     private static PencilController BuildPencil(SceneObject player)

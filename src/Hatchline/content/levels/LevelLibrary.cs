@@ -22,6 +22,7 @@ public static class LevelLibrary
         var files = Directory.GetFiles(folder, "*" + LevelFileParser.Extension);
         Array.Sort(files, StringComparer.Ordinal);
         var levels = new List<LevelDefinition>(files.Length);
+        string? skipped = null;
         foreach (var file in files)
         {
             try
@@ -31,10 +32,21 @@ public static class LevelLibrary
             catch (LevelFileException exception)
             {
                 Log.Error(exception.Message);
+                skipped ??= Path.GetFileName(file);
+                continue;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"{Path.GetFileName(file)}: cannot be read ({exception.Message}).");
+                skipped ??= Path.GetFileName(file);
+                continue;
+            }
+
+            if (skipped is not null)
+            {
+                // A designer counts levels by file; say why the numbers after a gap no longer match.
+                Log.Warning($"{skipped} was skipped, so the levels after it move up: {Path.GetFileName(file)} is level {levels.Count}.");
+                skipped = null;
             }
         }
 

@@ -42,6 +42,7 @@ internal static partial class LevelBuilder
         controller.PencilSpeed = level.PencilSpeed;
         controller.LeftSideCubes = MarkerRow(root, "LeftSideCubes", layout.LeftCubes, markerMesh, markerMaterial);
         controller.RightSideCubes = MarkerRow(root, "RightSideCubes", layout.RightCubes, markerMesh, markerMaterial);
+        root.AddComponent<TrackMarkers>();
 
         var targets = new SceneObject("Targets", root.Transform);
         for (var row = 0; row < layout.TargetBoxes.Count; row++)

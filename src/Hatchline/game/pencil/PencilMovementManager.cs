@@ -33,7 +33,7 @@ public sealed class PencilMovementManager : Behaviour
 
     public float MinSpeed = 0.3f;
 
-    /// <summary>The upper end of the speed range and the travel speed of every stroke, world units per second.</summary>
+    /// <summary>The upper end of the speed range, and the travel speed of a level whose template sets none, world units per second.</summary>
     public float MaxSpeed = 0.8f;
 
     public float SpeedLerpFrame = 30f;
@@ -247,8 +247,9 @@ public sealed class PencilMovementManager : Behaviour
             return;
         }
 
+        // The level's own pace is what makes later pictures harder to stop on; a template without one keeps the default.
         pencilYSpeed = template.Root.PencilSpeed;
-        activeSpeed = MaxSpeed;
+        activeSpeed = pencilYSpeed > 0f ? pencilYSpeed : MaxSpeed;
         LevelOutPaint = 0f;
         dir = Transform.Right;
         moving = true;
