@@ -24,6 +24,9 @@ public static class RaylibHost
     public const string NoDisplayMessage = "No display found: the game needs a desktop session. Run with --headless to play without a window.";
     public const string NoWindowMessage = "The window could not be opened: the graphics driver refused it.";
 
+    /// <summary>Frame times kept for <c>--stats</c> in a run without a frame limit: ten minutes at 60 frames a second.</summary>
+    private const int FrameStatsCapacity = 36_000;
+
     /// <summary>A stalled frame (a debugger, a dragged window) counts as this long at most.</summary>
     public const float MaxFrameDelta = 0.1f;
 
@@ -89,6 +92,22 @@ public static class RaylibHost
 
     private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots)
     {
+        var stats = options.PrintStats ? new FrameStats(options.FrameLimit ?? FrameStatsCapacity) : null;
+        try
+        {
+            RunFrames(options, window, screenshots, stats);
+        }
+        finally
+        {
+            if (stats is not null)
+            {
+                Log.Info(stats.Describe());
+            }
+        }
+    }
+
+    private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots, FrameStats? stats)
+    {
         for (var frames = 0; options.FrameLimit is not { } limit || frames < limit; frames++)
         {
             if (window.CloseRequested || Application.QuitRequested)
@@ -102,6 +121,7 @@ public static class RaylibHost
             EngineLoop.Step(delta);
             screenshots?.CaptureIfDue(Time.FrameCount);
             EndDrawing();
+            stats?.FrameEnded();
             if (frames == 0)
             {
                 options.FirstFrameDrawn?.Invoke();

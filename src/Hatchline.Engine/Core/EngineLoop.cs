@@ -105,6 +105,7 @@ public static class EngineLoop
         Input.Input.Reset();
         Audio.AudioClock.Reset();
         Assets.AssetCatalogue.Reset();
+        Painting.PaperGrid.Reset();
         Renderer = null;
         BeforeFrame = null;
         IsPaused = false;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Hatchline.Content.Scenes;
+using Hatchline.Engine.Raylib;
 
 namespace Hatchline.Launch;
 
@@ -113,6 +114,24 @@ internal static class CommandLineParser
         Description = "Print the milliseconds from the process start to the first drawn frame and to the first level ready to play.",
     };
 
+    private static readonly Option<bool> Stats = new("--stats")
+    {
+        Description = "At exit, print the frame time's mean, median, 99th percentile and maximum and the bytes allocated per frame (window runs).",
+    };
+
+    private static readonly Option<bool> Uncapped = new("--uncapped")
+    {
+        Description = "Draw frames as fast as possible, with no frame-rate cap or vertical sync (window runs).",
+    };
+
+    private static readonly Option<Multisampling> Msaa = new("--msaa")
+    {
+        Description = "Multisampling: on, off, or auto (on unless the renderer draws in software).",
+        HelpName = "on|off|auto",
+        DefaultValueFactory = _ => Multisampling.Auto,
+        CustomParser = MultisamplingName,
+    };
+
     // Arguments that start with '@' are values (a folder may be named so), never files to read more arguments from.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
@@ -120,6 +139,7 @@ internal static class CommandLineParser
     private static readonly RootCommand Root = new("Hatchline: paint the picture, row by row.")
     {
         DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, SloppySpread, Record, Replay, Level, SimulateDevice, ReportStartup,
+        Stats, Uncapped, Msaa,
     };
 
     static CommandLineParser()
@@ -172,6 +192,9 @@ internal static class CommandLineParser
         ReplayFile = result.GetValue(Replay),
         Level = result.GetValue(Level),
         ReportStartup = result.GetValue(ReportStartup),
+        Stats = result.GetValue(Stats),
+        Uncapped = result.GetValue(Uncapped),
+        Multisampling = result.GetValue(Msaa),
     };
 
     // Numbers are read the same on every machine: "0.02" is never two, nor refused, where the comma is the decimal mark.
@@ -220,6 +243,15 @@ internal static class CommandLineParser
 
         return value;
     }
+
+    private static Multisampling MultisamplingName(ArgumentResult result) =>
+        SingleToken(result) switch
+        {
+            "on" => Multisampling.On,
+            "off" => Multisampling.Off,
+            "auto" => Multisampling.Auto,
+            _ => Refuse<Multisampling>(result, "on, off or auto"),
+        };
 
     private static AutoplayMode? AutoplayName(ArgumentResult result) =>
         SingleToken(result) is { } text && AutoplayModes.TryGetValue(text, out var mode)

@@ -1,3 +1,5 @@
+using Hatchline.Engine.Raylib;
+
 namespace Hatchline.Launch;
 
 /// <summary>What the player or a script asked for on the command line.</summary>
@@ -41,4 +43,13 @@ internal sealed record LaunchOptions
 
     /// <summary>Log when the first frame was drawn and the first level was ready, counted from the process start.</summary>
     public bool ReportStartup { get; init; }
+
+    /// <summary>Print the frame times and the bytes allocated per frame at exit (window runs).</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Draw without a frame-rate cap or waiting for the display (window runs).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>The window's multisampling: on only where the GPU makes it cheap unless chosen.</summary>
+    public Multisampling Multisampling { get; init; }
 }

@@ -64,18 +64,19 @@ public sealed class LevelPlaythroughTests : GameplayTest
     public void A_row_s_marker_cubes_shrink_away_once_its_stroke_ends_and_the_rest_at_the_finish()
     {
         Start("01-apple.level", AutoplayMode.Perfect, seed: 1);
-        var copy = EngineObject.FindFirst<LevelControllerr>()!;
+        var cubes = EngineObject.FindFirst<TrackMarkers>()!.Cubes!;
+        var full = TrackMarkersTests.Extent(cubes, 0);
 
         FramesUntil(() => Movement.LeftSideIndex >= 2 && !Movement.changeZPos, limit: 60 * 30);
         Frames(30, Step);
 
-        Assert.All(new[] { copy.LeftSideCubes[0], copy.RightSideCubes[0], copy.LeftSideCubes[1] }, cube => Assert.Equal(Vector3.Zero, cube.Transform.LocalScale));
-        Assert.Equal(Vector3.One, copy.LeftSideCubes[^1].Transform.LocalScale);
+        Assert.All(new[] { 0, cubes.LeftCount, 1 }, cube => Assert.Equal(0f, TrackMarkersTests.Extent(cubes, cube)));
+        Assert.Equal(full, TrackMarkersTests.Extent(cubes, cubes.LeftCount - 1), 1e-5f);
 
         FramesUntil(() => States.IsGameWon || States.IsGameFailed, limit: 60 * 60);
         Frames(30, Step);
 
-        Assert.All(copy.LeftSideCubes.Concat(copy.RightSideCubes), cube => Assert.Equal(Vector3.Zero, cube.Transform.LocalScale));
+        Assert.All(Enumerable.Range(0, cubes.CubeCount), cube => Assert.Equal(0f, TrackMarkersTests.Extent(cubes, cube)));
     }
 
     [Fact]

@@ -74,6 +74,7 @@ internal static class MainScene
         AddInputCanvas();
         new SceneObject(nameof(RateUsHandler)).AddComponent<RateUsHandler>();
         new SceneObject(nameof(HapticManager)).AddComponent<HapticManager>();
+        new SceneObject(nameof(DesktopKeys)).AddComponent<DesktopKeys>();
     }
 
     /// <summary>Every system of the game, each on an object of its own under the registry's. Adding a system is one line here.</summary>
