@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Hatchline.Content.Windows;
 using Hatchline.Content;
 using Hatchline.Engine.Assets;
 using Hatchline.Engine.Core;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hatchline.Content.Windows;
 using Hatchline.Content;
 using Hatchline.Content.Sounds;
 using Hatchline.Engine.Core;
