@@ -7,7 +7,9 @@ namespace Hatchline.Engine.UI;
 /// Base of the controls. A control reacts only while it is enabled, its own <see cref="Interactable"/> is
 /// on and no canvas group above it turns interaction off; it then tints its target graphic: pressed while
 /// the pointer that went down on it is held, disabled while it cannot be used. A non-interactable control
-/// still takes raycasts, so touches on it do not fall through to what lies below.
+/// still takes raycasts, so touches on it do not fall through to what lies below. Lifecycle: the pointer
+/// hooks run in pointer dispatch, before the frame's updates; a press ends when its pointer comes up or
+/// the control is disabled.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
