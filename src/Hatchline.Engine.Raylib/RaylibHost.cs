@@ -1,3 +1,4 @@
+using Hatchline.Engine.Backend;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Raylib.Audio;
@@ -67,10 +68,7 @@ public static class RaylibHost
                 return ExitNoWindow;
             }
 
-            Application.Screen = window.Screen;
-            EngineLoop.Renderer = renderer;
-            EngineLoop.BeforeFrame = new DesktopInput(window).Feed;
-            UiRenderer.FontMetrics = new RaylibFontMetrics(renderer.Fonts);
+            EngineBackend.Install(new RaylibBackend(window, renderer));
             DebugDraw.IsEnabled = options.DeveloperMode;
             Time.UseRealtimeClock(static () => (float)GetTime());
             startUp?.Invoke();
@@ -80,9 +78,7 @@ public static class RaylibHost
         {
             // Also after a fault, so the game still saves what the player did.
             EngineLoop.Quit();
-            EngineLoop.Renderer = null;
-            EngineLoop.BeforeFrame = null;
-            UiRenderer.FontMetrics = ApproximateFontMetrics.Instance;
+            EngineBackend.Uninstall();
             audio?.Dispose();
             window.Close();
         }
