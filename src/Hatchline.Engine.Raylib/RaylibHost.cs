@@ -79,6 +79,7 @@ public static class RaylibHost
             EngineLoop.Quit();
             EngineLoop.Renderer = null;
             EngineLoop.BeforeFrame = null;
+            EngineLoop.AfterDrawing = null;
             UiRenderer.FontMetrics = ApproximateFontMetrics.Instance;
             audio?.Dispose();
             window.Close();
@@ -89,6 +90,20 @@ public static class RaylibHost
 
     private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots)
     {
+        // The frame goes to the screen before the end-of-frame routines, so work they start (the first level's
+        // load) does not hold back a frame that is already drawn.
+        var presented = false;
+        EngineLoop.AfterDrawing = () =>
+        {
+            screenshots?.CaptureIfDue(Time.FrameCount);
+            EndDrawing();
+            if (!presented)
+            {
+                presented = true;
+                options.FirstFrameDrawn?.Invoke();
+            }
+        };
+
         for (var frames = 0; options.FrameLimit is not { } limit || frames < limit; frames++)
         {
             if (window.CloseRequested || Application.QuitRequested)
@@ -100,12 +115,6 @@ public static class RaylibHost
             var delta = options.FixedDeltaTime ?? Math.Min(GetFrameTime(), MaxFrameDelta);
             BeginDrawing();
             EngineLoop.Step(delta);
-            screenshots?.CaptureIfDue(Time.FrameCount);
-            EndDrawing();
-            if (frames == 0)
-            {
-                options.FirstFrameDrawn?.Invoke();
-            }
         }
     }
 }
