@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Raylib.Audio;
@@ -88,6 +89,9 @@ public static class RaylibHost
         return ExitOk;
     }
 
+    // Compiled optimised from the first call: a loop method that starts unoptimised is moved to optimised code
+    // mid-loop (on-stack replacement), and the runtime we ship on can then lose a Vector2 a native call returned.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots)
     {
         // The frame goes to the screen before the end-of-frame routines, so work they start (the first level's
