@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hatchline.Content;
+using Hatchline.Content.Scenes;
 using Hatchline.Content.Sounds;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Raylib;
@@ -114,6 +115,7 @@ internal static class GameHost
     private static void StartServices()
     {
         GameAudio.RenderClipsInBackground();
+        GameLevels.ReadInBackground();
         Preferences.Current = JsonPreferenceStore.OpenDefault();
         Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
         ReviewService.Current = new DesktopReviewService(RatingPopUpTemplate.Create());

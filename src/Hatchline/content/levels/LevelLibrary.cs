@@ -1,5 +1,3 @@
-using Hatchline.Engine.Platform;
-
 namespace Hatchline.Content.Levels;
 
 /// <summary>Loads the authored levels; a malformed file is logged and skipped so that the others still play.</summary>
@@ -11,17 +9,20 @@ public static class LevelLibrary
     public static IReadOnlyList<LevelDefinition> LoadAll() => LoadAll(DefaultFolder);
 
     /// <summary>Every <c>*.level</c> file of the folder, in ordinal order of the file names.</summary>
-    public static IReadOnlyList<LevelDefinition> LoadAll(string folder)
+    public static IReadOnlyList<LevelDefinition> LoadAll(string folder) => Read(folder).Report();
+
+    /// <summary>Reads as <see cref="LoadAll(string)"/> does but logs nothing, so a worker thread can read and the main thread report.</summary>
+    public static LevelRead Read(string folder)
     {
         if (!Directory.Exists(folder))
         {
-            Log.Error($"No level folder at '{folder}'.");
-            return [];
+            return new LevelRead([], [$"No level folder at '{folder}'."]);
         }
 
         var files = Directory.GetFiles(folder, "*" + LevelFileParser.Extension);
         Array.Sort(files, StringComparer.Ordinal);
         var levels = new List<LevelDefinition>(files.Length);
+        var problems = new List<string>();
         foreach (var file in files)
         {
             try
@@ -30,14 +31,14 @@ public static class LevelLibrary
             }
             catch (LevelFileException exception)
             {
-                Log.Error(exception.Message);
+                problems.Add(exception.Message);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"{Path.GetFileName(file)}: cannot be read ({exception.Message}).");
+                problems.Add($"{Path.GetFileName(file)}: cannot be read ({exception.Message}).");
             }
         }
 
-        return levels;
+        return new LevelRead(levels, problems);
     }
 }

@@ -15,7 +15,16 @@ internal static class GameLevels
 
     public const string BonusLevelId = "bonus";
 
-    public static AllLevels Load() => Create(LevelLibrary.LoadAll());
+    private static Task<LevelRead>? reading;
+
+    /// <summary>Starts reading the level files on a worker, while the window opens; the next <see cref="Load"/> takes what it read.</summary>
+    public static void ReadInBackground() => reading = Task.Run(static () => LevelLibrary.Read(LevelLibrary.DefaultFolder));
+
+    public static AllLevels Load()
+    {
+        var read = Interlocked.Exchange(ref reading, null)?.GetAwaiter().GetResult() ?? LevelLibrary.Read(LevelLibrary.DefaultFolder);
+        return Create(read.Report());
+    }
 
     public static AllLevels Create(IReadOnlyList<LevelDefinition> definitions)
     {
