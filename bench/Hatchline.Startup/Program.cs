@@ -8,7 +8,7 @@ namespace Hatchline.Startup;
 /// one X server, each reporting its own times from its process start. Usage:
 /// <c>Hatchline.Startup [--runs N] [--native]</c> after <c>dotnet build -c Release</c> (and, for
 /// <c>--native</c>, <c>dotnet publish -c Release -r linux-x64</c>) of the game and of Hatchline.MinimalWindow;
-/// without a DISPLAY it starts Xvfb for the run.
+/// without a DISPLAY it starts Xvfb for the run. <c>--drawing</c> compares drawing instead (see <see cref="DrawingComparison"/>).
 /// </summary>
 internal static class Program
 {
@@ -16,6 +16,11 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is ["--drawing", .. var drawing])
+        {
+            return DrawingComparison.Run(drawing);
+        }
+
         var native = args.Contains("--native");
         if (ParseRuns([.. args.Where(a => a != "--native")]) is not { } runs)
         {

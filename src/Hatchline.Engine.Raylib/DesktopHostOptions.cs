@@ -32,6 +32,15 @@ public sealed record DesktopHostOptions
     /// <summary>Draws the debug lines and passes the backend's own information lines to the log.</summary>
     public bool DeveloperMode { get; init; }
 
+    /// <summary>Draw as fast as the machine allows: no frame-rate cap and no wait for the display's refresh.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Print the frame times and the bytes allocated per frame when the run ends.</summary>
+    public bool PrintStats { get; init; }
+
+    /// <summary>Whether the window draws with 4× multisampling; by default only where the GPU makes it cheap.</summary>
+    public Multisampling Multisampling { get; init; }
+
     /// <summary>Called once, right after the first frame has been handed to the screen.</summary>
     public Action? FirstFrameDrawn { get; init; }
 

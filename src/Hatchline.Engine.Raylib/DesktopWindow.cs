@@ -1,5 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Raylib.Graphics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -8,17 +9,18 @@ namespace Hatchline.Engine.Raylib;
 /// <summary>
 /// The game's one window. Lifecycle: <see cref="Open"/> once; <see cref="BeginFrame"/> before every frame
 /// (it follows resizes, maps minimising and focus to the application pause, and applies the target frame
-/// rate); <see cref="Close"/> at the end. The game draws in a 9:16 viewport letterboxed inside the window,
+/// rate, toggles full screen and notes where the window is); <see cref="Close"/> at the end, which stores
+/// that place for the next run. The game draws in a 9:16 viewport letterboxed inside the window,
 /// and the engine's screen is that viewport, so the layout never stretches.
 /// </summary>
 internal sealed class DesktopWindow
 {
+    private readonly bool uncapped;
+    private readonly WindowPlacement placement = new();
     private int appliedFrameRate = int.MinValue;
     private bool hadFocus;
 
-    private DesktopWindow()
-    {
-    }
+    private DesktopWindow(bool uncapped) => this.uncapped = uncapped;
 
     public GameViewport Viewport { get; private set; }
 
@@ -31,23 +33,30 @@ internal sealed class DesktopWindow
     /// <summary>Opens the window; null when the system refused one (raylib has logged why).</summary>
     public static DesktopWindow? Open(DesktopHostOptions options)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var multisampling = RendererProbe.UseMultisampling(options.Multisampling);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        flags |= options.Uncapped ? 0 : ConfigFlags.VSyncHint;
+        flags |= multisampling ? ConfigFlags.Msaa4xHint : 0;
+        SetConfigFlags(flags);
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
             return null;
         }
 
+        RendererProbe.Remember(options.Multisampling, multisampling);
         SetIcon(options.IconPath);
         SetWindowMinSize(90, 160);
         SetExitKey(KeyboardKey.Null);
-        var window = new DesktopWindow();
+        var window = new DesktopWindow(options.Uncapped);
+        window.placement.Restore();
         window.BeginFrame();
         return window;
     }
 
     public void BeginFrame()
     {
+        placement.Follow();
         Height = GetScreenHeight();
         Viewport = GameViewport.Fit(GetScreenWidth(), Height);
         Screen.Resize(Viewport.Width, Viewport.Height);
@@ -55,7 +64,11 @@ internal sealed class DesktopWindow
         ApplyFrameRate();
     }
 
-    public void Close() => CloseWindow();
+    public void Close()
+    {
+        placement.Store();
+        CloseWindow();
+    }
 
     private static void SetIcon(string? path)
     {
@@ -88,7 +101,7 @@ internal sealed class DesktopWindow
 
     private void ApplyFrameRate()
     {
-        var target = Application.TargetFrameRate;
+        var target = uncapped ? 0 : Application.TargetFrameRate;
         if (target != appliedFrameRate)
         {
             appliedFrameRate = target;

@@ -25,6 +25,9 @@ public static class RaylibHost
     public const string NoDisplayMessage = "No display found: the game needs a desktop session. Run with --headless to play without a window.";
     public const string NoWindowMessage = "The window could not be opened: the graphics driver refused it.";
 
+    /// <summary>Frame times kept for <c>--stats</c> in a run without a frame limit: ten minutes at 60 frames a second.</summary>
+    private const int FrameStatsCapacity = 36_000;
+
     /// <summary>A stalled frame (a debugger, a dragged window) counts as this long at most.</summary>
     public const float MaxFrameDelta = 0.1f;
 
@@ -89,10 +92,26 @@ public static class RaylibHost
         return ExitOk;
     }
 
+    private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots)
+    {
+        var stats = options.PrintStats ? new FrameStats(options.FrameLimit ?? FrameStatsCapacity) : null;
+        try
+        {
+            RunFrames(options, window, screenshots, stats);
+        }
+        finally
+        {
+            if (stats is not null)
+            {
+                Log.Info(stats.Describe());
+            }
+        }
+    }
+
     // Compiled optimised from the first call: a loop method that starts unoptimised is moved to optimised code
     // mid-loop (on-stack replacement), and the runtime we ship on can then lose a Vector2 a native call returned.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots)
+    private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots, FrameStats? stats)
     {
         // The frame goes to the screen before the end-of-frame routines, so work they start (the first level's
         // load) does not hold back a frame that is already drawn.
@@ -101,6 +120,7 @@ public static class RaylibHost
         {
             screenshots?.CaptureIfDue(Time.FrameCount);
             EndDrawing();
+            stats?.FrameEnded();
             if (!presented)
             {
                 presented = true;

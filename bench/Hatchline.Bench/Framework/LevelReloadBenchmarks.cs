@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hatchline.Content;
+using Hatchline.Engine.Assets;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
@@ -61,6 +62,17 @@ public class LevelReloadBenchmarks
     {
         levels.ConfigureAndLoadLevel();
         return RunUntilLoaded(loadedLevels + 1);
+    }
+
+    /// <summary>
+    /// The memory clean-up a reload runs by design (two full collections, a frame for unused assets, two
+    /// more) on the same heap: a reload's own compute is the reload less this.
+    /// </summary>
+    [Benchmark]
+    public void MemoryCleanUp()
+    {
+        Memory.Collect();
+        Memory.Collect();
     }
 
     /// <summary>Steps frames until <paramref name="count"/> levels have loaded and the curtain is down again; returns the frames taken.</summary>

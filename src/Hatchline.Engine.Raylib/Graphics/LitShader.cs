@@ -6,10 +6,12 @@ namespace Hatchline.Engine.Raylib.Graphics;
 
 /// <summary>
 /// The surface shader: one directional light with a soft wrap-around falloff, an ambient term and a
-/// faint rim that keeps silhouettes readable against the paper. All lighting is in world space.
+/// faint rim that keeps silhouettes readable against the paper. All lighting is in world space, per vertex.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lit per vertex: under a software renderer the fragment work is most of a frame, and the game's
+    // surfaces (flat planes, faceted shapes) look the same lit at their corners.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,47 +20,48 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform int unlit;
-        out vec4 finalColor;
+        out vec2 fragTexCoord;
+        out vec3 fragLight;
+        out float fragRim;
         void main()
         {
-            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
             if (unlit == 1)
             {
-                finalColor = surface;
+                fragLight = vec3(1.0);
+                fragRim = 0.0;
                 return;
             }
 
-            vec3 normal = normalize(fragNormal);
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(normal, -lightDirection);
             float diffuse = clamp(facing * 0.75 + 0.25, 0.0, 1.0);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0) * 0.18;
-            vec3 lit = surface.rgb * (ambientColor + lightColor * diffuse) + vec3(rim);
-            finalColor = vec4(lit, surface.a);
+            vec3 toEye = normalize(viewPosition - position);
+            fragRim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0) * 0.18;
+            fragLight = ambientColor + lightColor * diffuse;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragRim;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int textured;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 surface = textured == 1 ? texture(texture0, fragTexCoord) * colDiffuse : colDiffuse;
+            finalColor = vec4(surface.rgb * fragLight + vec3(fragRim), surface.a);
         }
         """;
 
@@ -67,7 +70,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int ambientColorLocation;
     private readonly int viewPositionLocation;
     private readonly int unlitLocation;
+    private readonly int texturedLocation;
     private int unlitValue = -1;
+    private int texturedValue = -1;
 
     public LitShader()
     {
@@ -77,6 +82,7 @@ internal sealed unsafe class LitShader : IDisposable
         ambientColorLocation = GetShaderLocation(Shader, "ambientColor");
         viewPositionLocation = GetShaderLocation(Shader, "viewPosition");
         unlitLocation = GetShaderLocation(Shader, "unlit");
+        texturedLocation = GetShaderLocation(Shader, "textured");
     }
 
     public Shader Shader { get; }
@@ -98,6 +104,17 @@ internal sealed unsafe class LitShader : IDisposable
         {
             unlitValue = value;
             SetShaderValue(Shader, unlitLocation, &value, ShaderUniformDataType.Int);
+        }
+    }
+
+    /// <summary>An untextured surface skips the texture fetch, which a software renderer pays on every pixel.</summary>
+    public void SetTextured(bool textured)
+    {
+        var value = textured ? 1 : 0;
+        if (value != texturedValue)
+        {
+            texturedValue = value;
+            SetShaderValue(Shader, texturedLocation, &value, ShaderUniformDataType.Int);
         }
     }
 

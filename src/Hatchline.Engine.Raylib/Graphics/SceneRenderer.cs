@@ -23,7 +23,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly LitShader shader = new();
+    private static readonly Comparison<(float Depth, Renderer Renderer)> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+
     private readonly List<Renderer> seeThrough = [];
+    private readonly List<(float Depth, Renderer Renderer)> opaque = [];
     private readonly Texture2D whiteTexture;
     private RlMaterial material;
 
@@ -47,7 +50,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ApplyLighting(camera);
         var mask = camera.CullingMask;
         var renderers = RenderQueue.Renderers;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         seeThrough.Clear();
+        opaque.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -62,9 +68,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                DrawRenderer(renderer, frame);
+                opaque.Add((Vector3.Dot(renderer.Transform.Position - eye, forward), renderer));
             }
         }
+
+        // Nearest first, so the depth test turns away what lies behind before it is shaded: a software
+        // renderer then shades the desk only where the paper does not cover it.
+        opaque.Sort(NearestFirst);
+        foreach (var (_, renderer) in opaque)
+        {
+            DrawRenderer(renderer, frame);
+        }
+
+        opaque.Clear();
 
         if (seeThrough.Count > 0)
         {
@@ -103,7 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var materials = renderer.Materials;
         for (var m = 0; m < materials.Count; m++)
         {
-            if (materials[m].Color.A < 1f)
+            if (materials[m].Color.A < 1f || materials[m].SeeThrough)
             {
                 return true;
             }
@@ -184,5 +200,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map.Color = source.Color.ToRaylib();
         map.Texture = source.MainTexture is { } texture ? textures.Get(texture, frame) : whiteTexture;
         shader.SetUnlit(source.Unlit);
+        shader.SetTextured(source.MainTexture is not null);
     }
 }

@@ -20,6 +20,7 @@ internal sealed class DesktopInput
 
     private readonly DesktopWindow window;
     private readonly TouchPoint[] touches = new TouchPoint[MaxTouchPoints];
+    private readonly bool[] polledButtons = new bool[3];
     private bool focused = true;
 
     public DesktopInput(DesktopWindow window)
@@ -36,6 +37,7 @@ internal sealed class DesktopInput
         if (focused && !nowFocused)
         {
             InputFeed.ReleaseAll();
+            Array.Clear(polledButtons);
         }
 
         focused = nowFocused;
@@ -46,9 +48,9 @@ internal sealed class DesktopInput
 
         var viewport = window.Viewport;
         InputFeed.SetMousePosition(viewport.ToGameScreen(GetMousePosition()));
-        InputFeed.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
-        InputFeed.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
-        InputFeed.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+        FeedButton(0, MouseButton.Left);
+        FeedButton(1, MouseButton.Right);
+        FeedButton(2, MouseButton.Middle);
 
         var count = Math.Min(GetTouchPointCount(), MaxTouchPoints);
         for (var i = 0; i < count; i++)
@@ -57,6 +59,19 @@ internal sealed class DesktopInput
         }
 
         InputFeed.SetTouches(touches.AsSpan(0, count));
+    }
+
+    // Only a change of the device's own state is fed: a driver that feeds the mouse after this one (the
+    // autoplayer) must not see its press taken back and given again every frame, which the feed counts as
+    // a release and a press.
+    private void FeedButton(int button, MouseButton device)
+    {
+        var held = IsMouseButtonDown(device);
+        if (held != polledButtons[button])
+        {
+            polledButtons[button] = held;
+            InputFeed.SetMouseButton(button, held);
+        }
     }
 
     private static (KeyboardKey, EngineKey)[] BuildKeyMap()

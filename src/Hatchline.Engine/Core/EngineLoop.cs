@@ -115,6 +115,7 @@ public static class EngineLoop
         Input.Input.Reset();
         Audio.AudioClock.Reset();
         Assets.AssetCatalogue.Reset();
+        Painting.PaperGrid.Reset();
         Renderer = null;
         BeforeFrame = null;
         AfterDrawing = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Rendering;
@@ -25,14 +26,26 @@ public sealed class PaintSurface : Component
     /// <summary>How many texels of the picture's edge, inside it, are drawn in the outline colour.</summary>
     public const int OutlineWidth = 2;
 
-    private const byte TargetFlag = 1;
-    private const byte PaintedFlag = 2;
+    internal const byte TargetFlag = 1;
+    internal const byte PaintedFlag = 2;
     private const byte OutlineFlag = 4;
 
+    // The grid's buffers, held directly for the hot paths; all null until the grid is taken.
+    private PaperGrid? grid;
     private byte[]? flags;
     private byte[]? pixels;
     private Texture? texture;
-    private byte[]? scratch;
+
+    // Two pairs of per-row column arrays (first, last), one row stride each: the pair at stampedPair holds
+    // the interval the last stamp painted in each of its rows, all of it in its colour; a stamp slices into
+    // the other pair and then makes it the stamped one.
+    private int stampedPair;
+
+    // The Z of each row's texel centres (in the grid) hold for the paper's place and size in rowCentresFor.
+    private Vector2 rowCentresFor = new(float.NaN);
+    private int stampedRowMin;
+    private int stampedRowMax = -1;
+    private uint stampedColor;
     private Vector2 size = new(10f, 10f);
     private Rgba32 paper = Rgba32.FromColor(new Color(0.97f, 0.96f, 0.93f));
     private Rgba32 outline = Rgba32.FromColor(new Color(0.62f, 0.62f, 0.66f));
@@ -94,7 +107,11 @@ public sealed class PaintSurface : Component
         set => SetBaseColor(ref targetTint, value);
     }
 
-    /// <summary>RGBA8, row by row from texel (0, 0); <see cref="Width"/> × <see cref="Height"/> × 4 bytes.</summary>
+    /// <summary>
+    /// RGBA8, row by row from texel (0, 0): the first <see cref="Width"/> × <see cref="Height"/> × 4 bytes
+    /// (the buffer may be longer, as it is kept for papers of other sizes). For reading: paint goes through
+    /// the surface's methods, as a stamp relies on what the previous one left.
+    /// </summary>
     public byte[] Pixels
     {
         get
@@ -136,7 +153,7 @@ public sealed class PaintSurface : Component
     /// <summary>Painted texels outside the target.</summary>
     public int PaintedOutsideTexels { get; private set; }
 
-    /// <summary>Changes the resolution; the target and the paint are cleared.</summary>
+    /// <summary>Changes the resolution; the target and the paint are cleared (the grid is taken on first use).</summary>
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0 || (long)width * height * 4 > Array.MaxLength)
@@ -144,16 +161,29 @@ public sealed class PaintSurface : Component
             throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height} is not a usable paper resolution.");
         }
 
+        ReleaseGrid();
         Width = width;
         Height = height;
+    }
+
+    /// <summary>
+    /// Hands the paper's buffers on to the next surface that needs a grid, so a new level reuses the last
+    /// one's. The surface is empty afterwards, as if new; its old <see cref="Texture"/> must not be drawn again.
+    /// </summary>
+    public void ReleaseGrid()
+    {
+        if (grid is not null)
+        {
+            PaperGrid.Return(grid);
+        }
+
+        grid = null;
         flags = null;
         pixels = null;
         texture = null;
-        scratch = null;
         TargetTexels = 0;
         PaintedTargetTexels = 0;
         PaintedOutsideTexels = 0;
-        EnsureGrid();
     }
 
     /// <summary>Continuous texel coordinates of a world point: texel (x, y) spans [x, x+1) × [y, y+1).</summary>
@@ -270,13 +300,80 @@ public sealed class PaintSurface : Component
         MarkRowsChanged(firstChanged, lastChanged);
     }
 
+    /// <summary>The target and its outline, to load into surfaces of this resolution later.</summary>
+    public PaintTarget CaptureTarget()
+    {
+        EnsureGrid();
+        var rowRuns = new int[Height + 1];
+        var runEnds = new List<int>();
+        var runFlags = new List<byte>();
+        var grid = Flags;
+        for (var y = 0; y < Height; y++)
+        {
+            rowRuns[y] = runEnds.Count;
+            var row = grid.Slice(y * Width, Width);
+            for (var x = 0; x < Width;)
+            {
+                var f = (byte)(row[x] & (TargetFlag | OutlineFlag));
+                var end = x + 1;
+                while (end < Width && (row[end] & (TargetFlag | OutlineFlag)) == f)
+                {
+                    end++;
+                }
+
+                runEnds.Add(end);
+                runFlags.Add(f);
+                x = end;
+            }
+        }
+
+        rowRuns[Height] = runEnds.Count;
+        return new PaintTarget(Width, Height, TargetTexels, rowRuns, [.. runEnds], [.. runFlags]);
+    }
+
+    /// <summary>
+    /// Blank paper with the target and outline of <paramref name="target"/>, captured at this resolution:
+    /// the paint and its counts start again from zero, as for a new level.
+    /// </summary>
+    public void LoadTarget(PaintTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Width != Width || target.Height != Height)
+        {
+            throw new ArgumentException($"The target was captured at {target.Width}×{target.Height}, the paper is {Width}×{Height}.", nameof(target));
+        }
+
+        EnsureGrid(clear: false);
+        var grid = Flags;
+        var texels = Texels;
+        for (var y = 0; y < Height; y++)
+        {
+            var start = y * Width;
+            var column = 0;
+            for (var run = target.RowRuns[y]; run < target.RowRuns[y + 1]; run++)
+            {
+                var end = target.RunEnds[run];
+                var f = target.RunFlags[run];
+                grid.Slice(start + column, end - column).Fill(f);
+                texels.Slice(start + column, end - column).Fill(BaseColorOf(f));
+                column = end;
+            }
+        }
+
+        TargetTexels = target.TargetTexels;
+        PaintedTargetTexels = 0;
+        PaintedOutsideTexels = 0;
+        ForgetLastStamp();
+        MarkRowsChanged(0, Height - 1);
+    }
+
     /// <summary>Empties the target; the paint stays.</summary>
     public void ClearTarget()
     {
         EnsureGrid();
-        for (var i = 0; i < flags!.Length; i++)
+        foreach (ref var f in Flags)
         {
-            flags[i] &= PaintedFlag;
+            f &= PaintedFlag;
         }
 
         RebuildFromTarget();
@@ -284,10 +381,15 @@ public sealed class PaintSurface : Component
 
     /// <summary>
     /// Paints every texel whose centre lies within <paramref name="radius"/> (world units) of the segment
-    /// from <paramref name="from"/> to <paramref name="to"/>, both projected onto the ground plane. Costs
-    /// time in proportion to the texels under the capsule and allocates nothing. Returns how many texels
-    /// turned painted.
+    /// from <paramref name="from"/> to <paramref name="to"/>, both projected onto the ground plane. Allocates
+    /// nothing. Returns how many texels turned painted.
     /// </summary>
+    /// <remarks>
+    /// A brush moving along a stroke covers again, at every step, nearly all of what its last step covered.
+    /// The surface keeps the column interval the last stamp painted in each row, all of it in the last
+    /// stamp's colour, and a stamp of that colour visits only the part of its own intervals outside them, so
+    /// a step costs the texels it newly covers. The result is the same as visiting every texel under the brush.
+    /// </remarks>
     public int Stamp(Vector3 from, Vector3 to, float radius, Rgba32 color)
     {
         if (!(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(from) || !IsFinite(to))
@@ -303,54 +405,34 @@ public sealed class PaintSurface : Component
         var maxZ = MaxZ;
         var firstRow = CeilingIndex(((maxZ - capsule.MaxZ) * texelsPerZ) - 0.5f, Height);
         var lastRow = FloorIndex(((maxZ - capsule.MinZ) * texelsPerZ) - 0.5f, Height);
-        var texels = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
         var packed = Unsafe.BitCast<Rgba32, uint>(color);
-        var newTarget = 0;
-        var newOutside = 0;
+        var painted = new PaintRun(flags!, pixels!, packed);
+        var previousMin = packed == stampedColor ? stampedRowMin : 0;
+        var previousMax = packed == stampedColor ? stampedRowMax : -1;
+        var stride = PaperGrid.RowStrideFor(Height);
+        var sliced = 2 - stampedPair;
+        var stampColumns = grid!.StampColumns;
+        var previousFirst = stampColumns.AsSpan(stampedPair * stride, stride);
+        var previousLast = stampColumns.AsSpan((stampedPair + 1) * stride, stride);
+        var columnsFirst = stampColumns.AsSpan(sliced * stride, stride);
+        var columnsLast = stampColumns.AsSpan((sliced + 1) * stride, stride);
+        SliceColumns(capsule, firstRow, lastRow, columnsFirst, columnsLast);
         var firstChanged = -1;
         var lastChanged = -1;
         for (var y = firstRow; y <= lastRow; y++)
         {
-            if (!capsule.TrySlice(TexelCentreZ(y), out var sliceMinX, out var sliceMaxX))
+            var firstColumn = columnsFirst[y];
+            var lastColumn = columnsLast[y];
+            var rowStart = y * Width;
+            bool rowChanged;
+            if (y >= previousMin && y <= previousMax && previousFirst[y] <= previousLast[y])
             {
-                continue;
+                rowChanged = painted.Paint(rowStart + firstColumn, rowStart + Math.Min(lastColumn, previousFirst[y] - 1))
+                    | painted.Paint(rowStart + Math.Max(firstColumn, previousLast[y] + 1), rowStart + lastColumn);
             }
-
-            var firstColumn = CeilingIndex(((sliceMinX - minX) * texelsPerX) - 0.5f, Width);
-            var lastColumn = FloorIndex(((sliceMaxX - minX) * texelsPerX) - 0.5f, Width);
-            if (firstColumn > lastColumn)
+            else
             {
-                continue;
-            }
-
-            var rowStart = (y * Width) + firstColumn;
-            var count = lastColumn - firstColumn + 1;
-            var rowFlags = flags.AsSpan(rowStart, count);
-            var rowTexels = texels.Slice(rowStart, count);
-            var rowChanged = false;
-            for (var i = 0; i < rowFlags.Length; i++)
-            {
-                var f = rowFlags[i];
-                if ((f & PaintedFlag) == 0)
-                {
-                    rowFlags[i] = (byte)(f | PaintedFlag);
-                    if ((f & TargetFlag) != 0)
-                    {
-                        newTarget++;
-                    }
-                    else
-                    {
-                        newOutside++;
-                    }
-
-                    rowTexels[i] = packed;
-                    rowChanged = true;
-                }
-                else if (rowTexels[i] != packed)
-                {
-                    rowTexels[i] = packed;
-                    rowChanged = true;
-                }
+                rowChanged = painted.Paint(rowStart + firstColumn, rowStart + lastColumn);
             }
 
             if (rowChanged)
@@ -360,24 +442,29 @@ public sealed class PaintSurface : Component
             }
         }
 
-        PaintedTargetTexels += newTarget;
-        PaintedOutsideTexels += newOutside;
+        stampedPair = sliced;
+        stampedRowMin = firstRow;
+        stampedRowMax = lastRow;
+        stampedColor = packed;
+        PaintedTargetTexels += painted.NewTarget;
+        PaintedOutsideTexels += painted.NewOutside;
         MarkRowsChanged(firstChanged, lastChanged);
 
-        return newTarget + newOutside;
+        return painted.NewTarget + painted.NewOutside;
     }
 
     /// <summary>All paper again and the paint counters at zero, for a new level; the target stays.</summary>
     public void Reset()
     {
         EnsureGrid();
-        for (var i = 0; i < flags!.Length; i++)
+        foreach (ref var f in Flags)
         {
-            flags[i] &= TargetFlag | OutlineFlag;
+            f &= TargetFlag | OutlineFlag;
         }
 
         PaintedTargetTexels = 0;
         PaintedOutsideTexels = 0;
+        ForgetLastStamp();
         RepaintUnpainted();
     }
 
@@ -396,7 +483,7 @@ public sealed class PaintSurface : Component
     {
         EnsureGrid();
         var count = 0;
-        foreach (var f in flags!)
+        foreach (var f in Flags)
         {
             if ((f & (TargetFlag | PaintedFlag)) == (TargetFlag | PaintedFlag))
             {
@@ -405,6 +492,52 @@ public sealed class PaintSurface : Component
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// The columns whose texel centres lie in the capsule, for rows <paramref name="firstRow"/> to
+    /// <paramref name="lastRow"/>; a row it misses gets a first column past its last.
+    /// </summary>
+    private void SliceColumns(in Capsule capsule, int firstRow, int lastRow, Span<int> first, Span<int> last)
+    {
+        var centres = RowCentres();
+        var minX = Vector256.Create(MinX);
+        var texelsPerX = Vector256.Create(Width / size.X);
+        var half = Vector256.Create(0.5f);
+        var columns = Vector256.Create((float)Width);
+        var lastIndex = Vector256.Create((float)(Width - 1));
+        for (var y = firstRow; y <= lastRow; y += Vector256<float>.Count)
+        {
+            capsule.Slice(Vector256.Create<float>(centres.Slice(y)), out var sliceMinX, out var sliceMaxX);
+
+            // The same clamps as CeilingIndex and FloorIndex, lane by lane.
+            var low = ((sliceMinX - minX) * texelsPerX) - half;
+            var ceiling = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(low, Vector256<float>.Zero), Vector256<float>.Zero, Vector256.Ceiling(low));
+            ceiling = Vector256.ConditionalSelect(Vector256.GreaterThanOrEqual(low, columns), columns, ceiling);
+            var high = ((sliceMaxX - minX) * texelsPerX) - half;
+            var floor = Vector256.ConditionalSelect(Vector256.LessThan(high, Vector256<float>.Zero), Vector256.Create(-1f), Vector256.Floor(high));
+            floor = Vector256.ConditionalSelect(Vector256.GreaterThanOrEqual(high, lastIndex), lastIndex, floor);
+            Vector256.ConvertToInt32(ceiling).CopyTo(first.Slice(y));
+            Vector256.ConvertToInt32(floor).CopyTo(last.Slice(y));
+        }
+    }
+
+    /// <summary><see cref="TexelCentreZ"/> of every row, recomputed only when the paper moved or changed size.</summary>
+    private ReadOnlySpan<float> RowCentres()
+    {
+        var rowCentres = grid!.RowCentres.AsSpan(0, PaperGrid.RowStrideFor(Height));
+        var key = new Vector2(MaxZ, size.Y);
+        if (key != rowCentresFor)
+        {
+            for (var y = 0; y < rowCentres.Length; y++)
+            {
+                rowCentres[y] = TexelCentreZ(y);
+            }
+
+            rowCentresFor = key;
+        }
+
+        return rowCentres;
     }
 
     private float TexelCentreX(int x) => MinX + ((x + 0.5f) * size.X / Width);
@@ -431,20 +564,48 @@ public sealed class PaintSurface : Component
         return (y * Width) + x;
     }
 
-    private byte FlagsAt(int x, int y) => flags![IndexOf(x, y)];
-
-    private void EnsureGrid()
+    private byte FlagsAt(int x, int y)
     {
-        if (flags is not null)
+        // The index first: it takes the grid if there is none yet.
+        var index = IndexOf(x, y);
+        return flags![index];
+    }
+
+    /// <summary>This paper's part of the grid: one flag byte per texel.</summary>
+    private Span<byte> Flags => flags.AsSpan(0, TotalTexels);
+
+    private Span<Rgba32> Texels => MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan(0, TotalTexels * Texture.BytesPerPixel));
+
+    /// <summary>
+    /// Takes a grid for the current resolution, cleared to blank paper unless the caller overwrites every
+    /// texel itself (<paramref name="clear"/> false) and then reports all rows changed.
+    /// </summary>
+    private void EnsureGrid(bool clear = true)
+    {
+        if (grid is not null)
         {
             return;
         }
 
-        flags = new byte[Width * Height];
-        texture = new Texture(Width, Height, "Paper");
-        pixels = texture.Pixels;
-        MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan()).Fill(paper);
-        MarkRowsChanged(0, Height - 1);
+        grid = PaperGrid.Take(Width, Height);
+        flags = grid.Flags;
+        pixels = grid.Pixels;
+        texture = new Texture(Width, Height, pixels, "Paper");
+        rowCentresFor = new Vector2(float.NaN);
+        ForgetLastStamp();
+        if (clear)
+        {
+            Flags.Clear();
+            Texels.Fill(paper);
+            MarkRowsChanged(0, Height - 1);
+        }
+    }
+
+    /// <summary>After the paint was taken away, a stamp may no longer skip what the last one painted.</summary>
+    private void ForgetLastStamp()
+    {
+        stampedRowMin = 0;
+        stampedRowMax = -1;
     }
 
     private void SetBaseColor(ref Rgba32 field, Color value)
@@ -490,7 +651,7 @@ public sealed class PaintSurface : Component
     private void RebuildFromTarget()
     {
         var grid = flags!;
-        scratch ??= new byte[grid.Length];
+        var scratch = this.grid!.Scratch;
         for (var y = 0; y < Height; y++)
         {
             var start = y * Width;
@@ -549,8 +710,8 @@ public sealed class PaintSurface : Component
 
     private void RepaintUnpainted()
     {
-        var texels = MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan());
-        var grid = flags!;
+        var texels = Texels;
+        var grid = Flags;
         for (var i = 0; i < grid.Length; i++)
         {
             if ((grid[i] & PaintedFlag) == 0)

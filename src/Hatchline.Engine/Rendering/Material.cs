@@ -28,4 +28,7 @@ public sealed class Material
 
     /// <summary>Shown at its own colour, without light or shade.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>Blended over what is behind it, as an alpha below 1 is: for a texture with transparent texels.</summary>
+    public bool SeeThrough { get; set; }
 }

@@ -184,7 +184,15 @@ public static class MeshFactory
     /// of the result, in order, so each part can have its own material (a pencil's body, wood and lead).
     /// Blend shapes are not carried over: add them to the result.
     /// </summary>
-    public static Mesh Combine(string name, params ReadOnlySpan<(Mesh Mesh, Matrix4x4 Transform)> parts)
+    public static Mesh Combine(string name, params ReadOnlySpan<(Mesh Mesh, Matrix4x4 Transform)> parts) => Combine(name, parts, oneSubMesh: false);
+
+    /// <summary>
+    /// Joins meshes of one material into a single sub-mesh, each placed by its transform: many small static
+    /// shapes then cost one draw instead of one each.
+    /// </summary>
+    public static Mesh Merge(string name, params ReadOnlySpan<(Mesh Mesh, Matrix4x4 Transform)> parts) => Combine(name, parts, oneSubMesh: true);
+
+    private static Mesh Combine(string name, ReadOnlySpan<(Mesh Mesh, Matrix4x4 Transform)> parts, bool oneSubMesh)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -227,6 +235,12 @@ public static class MeshFactory
 
         var mesh = new Mesh(name);
         mesh.SetVertices(positions.ToArray(), normals.ToArray(), uvs.ToArray());
+        if (oneSubMesh)
+        {
+            mesh.SetIndices(0, subMeshes.SelectMany(indices => indices).ToArray());
+            return mesh;
+        }
+
         for (var s = 0; s < subMeshes.Count; s++)
         {
             mesh.SetIndices(s, subMeshes[s]);

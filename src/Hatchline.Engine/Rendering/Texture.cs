@@ -15,13 +15,24 @@ public sealed class Texture
     private int lastChangedRow = -1;
 
     public Texture(int width, int height, string name = "Texture")
+        : this(width, height, new byte[width * height * BytesPerPixel], name)
+    {
+    }
+
+    /// <summary>
+    /// A texture drawn from the first <paramref name="width"/> × <paramref name="height"/> × 4 bytes of
+    /// <paramref name="pixels"/>, which it shares with whoever lent them, so a buffer can outlive its texture.
+    /// </summary>
+    public Texture(int width, int height, byte[] pixels, string name = "Texture")
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        ArgumentNullException.ThrowIfNull(pixels);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.LongLength, (long)width * height * BytesPerPixel);
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * BytesPerPixel];
+        Pixels = pixels;
     }
 
     public string Name { get; set; }
@@ -33,7 +44,7 @@ public sealed class Texture
     /// <summary>Bytes per row.</summary>
     public int Stride => Width * BytesPerPixel;
 
-    /// <summary>Width × height texels of red, green, blue and alpha bytes, row after row.</summary>
+    /// <summary>Width × height texels of red, green, blue and alpha bytes, row after row, at the start of the buffer.</summary>
     public byte[] Pixels { get; }
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
@@ -109,7 +120,7 @@ public sealed class Texture
     {
         Span<byte> texel = stackalloc byte[BytesPerPixel];
         WriteTexel(texel, color);
-        var pixels = Pixels.AsSpan();
+        var pixels = Pixels.AsSpan(0, Height * Stride);
         for (var i = 0; i < pixels.Length; i += BytesPerPixel)
         {
             texel.CopyTo(pixels[i..]);

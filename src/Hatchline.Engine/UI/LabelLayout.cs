@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Hatchline.Engine.UI;
@@ -5,11 +6,15 @@ namespace Hatchline.Engine.UI;
 /// <summary>
 /// A label's lines, kept until the text, the size, the spacing, the wrap width or the metrics change.
 /// A new layout keeps the UTF-8 of every line whose characters did not change, so a tweened spacing or a
-/// moving label costs nothing per frame.
+/// moving label costs nothing per frame. A line that is a whole text shares one encoding per string with
+/// every other label showing that string, so texts made once (a count-up's, a word's copies) are encoded once.
 /// </summary>
 internal sealed class LabelLayout
 {
     private const float MinimumAutoSizeStep = 1f;
+
+    private static readonly ConditionalWeakTable<string, byte[]> WholeTexts = [];
+    private static readonly ConditionalWeakTable<string, byte[]>.CreateValueCallback EncodeWhole = static whole => Encode(whole);
 
     private LabelLine[] lines = new LabelLine[2];
     private LabelLine[] spare = new LabelLine[2];
@@ -95,7 +100,7 @@ internal sealed class LabelLayout
             ref var line = ref lines[i];
             line.Utf8 = sameText && i < previousCount && spare[i].Start == line.Start && spare[i].Length == line.Length
                 ? spare[i].Utf8
-                : Encode(text.AsSpan(line.Start, line.Length));
+                : line.Start == 0 && line.Length == text.Length ? WholeTexts.GetValue(text, EncodeWhole) : Encode(text.AsSpan(line.Start, line.Length));
         }
 
         Array.Clear(spare);

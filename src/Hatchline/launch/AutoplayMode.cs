@@ -11,4 +11,7 @@ internal enum AutoplayMode
 
     /// <summary>Touches and lets go at random moments.</summary>
     Random,
+
+    /// <summary>Aims every release at its row's end like the perfect player, but lets go a random moment early or late.</summary>
+    Sloppy,
 }

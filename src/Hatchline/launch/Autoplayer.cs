@@ -15,20 +15,25 @@ namespace Hatchline.Launch;
 /// every frame. It touches the input canvas once the tap hand has appeared; <see cref="AutoplayMode.Perfect"/>
 /// lets go as the pencil reaches its row's end (it reads the track, as a person sees it) and touches again
 /// once the pencil is on the next row, <see cref="AutoplayMode.Random"/> touches and lets go at random
-/// moments, <see cref="AutoplayMode.Idle"/> never touches. After a result the first two press the result
-/// window's next-level or retry button. Its own random numbers come from the seed, so a run is repeatable
-/// and the game's random numbers are left alone.
+/// moments, <see cref="AutoplayMode.Idle"/> never touches. After a result all but the idle player press the result
+/// window's next-level or retry button. <see cref="AutoplayMode.Sloppy"/> plays as the perfect player but lets
+/// go each stroke off the row's end by a timing error drawn from a normal spread. Its own random numbers come
+/// from the seed, so a run is repeatable and the game's random numbers are left alone.
 /// </summary>
 internal sealed class Autoplayer
 {
     /// <summary>Seconds a person takes to react to a button appearing.</summary>
     public const float ButtonDelay = 0.6f;
 
+    /// <summary>The sloppy player's spread when none is given: an average player's, seconds.</summary>
+    public const float DefaultSpread = 0.12f;
+
     /// <summary>Where the strokes are touched: the lower middle of the screen, clear of the windows' buttons.</summary>
     private static readonly Vector2 TouchPoint = new(0.5f, 0.3f);
 
     private readonly AutoplayMode mode;
     private readonly Random random;
+    private readonly float spread;
     private GameStateSystem? states;
     private InputSystem? input;
     private PencilMovementManager? movement;
@@ -37,10 +42,13 @@ internal sealed class Autoplayer
     private float waitUntil = float.NegativeInfinity;
     private SceneObject? pendingButton;
     private SceneObject? pressedButton;
+    private float releaseError;
 
-    public Autoplayer(AutoplayMode mode, int seed)
+    /// <param name="spread">The sloppy player's timing error, the standard deviation in seconds; other modes ignore it.</param>
+    public Autoplayer(AutoplayMode mode, int seed, float spread = DefaultSpread)
     {
         this.mode = mode;
+        this.spread = spread;
         random = new Random(seed);
     }
 
@@ -110,6 +118,7 @@ internal sealed class Autoplayer
         {
             Press(StrokePoint);
             WaitFor(mode == AutoplayMode.Random ? RandomHold() : 0f);
+            releaseError = DrawReleaseError();
         }
     }
 
@@ -124,7 +133,7 @@ internal sealed class Autoplayer
             return;
         }
 
-        if (mode == AutoplayMode.Perfect)
+        if (mode is AutoplayMode.Perfect or AutoplayMode.Sloppy)
         {
             PlayPerfectly(movement);
         }
@@ -139,7 +148,7 @@ internal sealed class Autoplayer
         if (pressed)
         {
             // A control point ends a stroke by itself; the finger comes up and goes down on the next row.
-            if (pencil.changeZPos || ReachesRowEnd(pencil))
+            if (pencil.changeZPos || ReachesRowEnd(pencil, releaseError))
             {
                 Release();
             }
@@ -147,15 +156,21 @@ internal sealed class Autoplayer
         else if (!pencil.changeZPos && !pencil.moving && IsInputCanvasAt(StrokePoint))
         {
             Press(StrokePoint);
+            releaseError = DrawReleaseError();
         }
     }
 
+    /// <summary>How late, in seconds, the coming release lands: a normal number of the spread (Box–Muller), 0 for the other players.</summary>
+    private float DrawReleaseError() => mode == AutoplayMode.Sloppy
+        ? MathF.Sqrt(-2f * MathF.Log(1f - random.NextSingle())) * MathF.Cos(MathF.Tau * random.NextSingle()) * spread
+        : 0f;
+
     /// <summary>
-    /// Whether the pencil reaches the cube its stroke heads for within this frame's travel. The trigger
-    /// reaches a little past the cube's row, so letting go a step late costs nothing; a step early leaves the
-    /// row's end unpainted.
+    /// Whether the pencil reaches the cube its stroke heads for within this frame's travel, shifted by
+    /// <paramref name="error"/> seconds of travel (early below 0). The trigger reaches a little past the cube's
+    /// row, so letting go a step late costs nothing; a step early leaves the row's end unpainted.
     /// </summary>
-    private static bool ReachesRowEnd(PencilMovementManager pencil)
+    private static bool ReachesRowEnd(PencilMovementManager pencil, float error)
     {
         if (!pencil.moving || pencil.targetPosition is not { } target || pencil.Player is not { } player)
         {
@@ -163,7 +178,7 @@ internal sealed class Autoplayer
         }
 
         var remaining = Vector3.Dot(target.Transform.Position - player.Transform.Position, pencil.dir);
-        return remaining <= pencil.activeSpeed * Time.DeltaTime;
+        return remaining <= pencil.activeSpeed * (Time.DeltaTime - error);
     }
 
     private void PlayRandomly()

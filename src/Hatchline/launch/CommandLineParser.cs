@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Hatchline.Content.Scenes;
+using Hatchline.Engine.Raylib;
 
 namespace Hatchline.Launch;
 
@@ -18,6 +19,7 @@ internal static class CommandLineParser
         ["perfect"] = AutoplayMode.Perfect,
         ["random"] = AutoplayMode.Random,
         ["idle"] = AutoplayMode.Idle,
+        ["sloppy"] = AutoplayMode.Sloppy,
     };
 
     private static readonly Option<string?> DataDir = new("--data-dir")
@@ -70,9 +72,16 @@ internal static class CommandLineParser
 
     private static readonly Option<AutoplayMode?> Autoplay = new("--autoplay")
     {
-        Description = "Let a player touch the screen by itself: perfect (releases each stroke at its row's end), random, or idle (never touches).",
-        HelpName = "perfect|random|idle",
+        Description = "Let a player touch the screen by itself: perfect (releases each stroke at its row's end), sloppy (releases off the end by a random timing error), random, or idle (never touches).",
+        HelpName = "perfect|sloppy|random|idle",
         CustomParser = AutoplayName,
+    };
+
+    private static readonly Option<float?> SloppySpread = new("--sloppy-spread")
+    {
+        Description = "How far off the sloppy player's releases land: the spread (standard deviation) of its timing error in seconds, 0.12 when not given.",
+        HelpName = "SECONDS",
+        CustomParser = SpreadSeconds,
     };
 
     private static readonly Option<string?> Record = new("--record")
@@ -105,13 +114,32 @@ internal static class CommandLineParser
         Description = "Print the milliseconds from the process start to the first drawn frame and to the first level ready to play.",
     };
 
+    private static readonly Option<bool> Stats = new("--stats")
+    {
+        Description = "At exit, print the frame time's mean, median, 99th percentile and maximum and the bytes allocated per frame (window runs).",
+    };
+
+    private static readonly Option<bool> Uncapped = new("--uncapped")
+    {
+        Description = "Draw frames as fast as possible, with no frame-rate cap or vertical sync (window runs).",
+    };
+
+    private static readonly Option<Multisampling> Msaa = new("--msaa")
+    {
+        Description = "Multisampling: on, off, or auto (on unless the renderer draws in software).",
+        HelpName = "on|off|auto",
+        DefaultValueFactory = _ => Multisampling.Auto,
+        CustomParser = MultisamplingName,
+    };
+
     // Arguments that start with '@' are values (a folder may be named so), never files to read more arguments from.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
     // Built once: adding the options to a new command on every call would give each option one more parent per call.
     private static readonly RootCommand Root = new("Hatchline: paint the picture, row by row.")
     {
-        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, Record, Replay, Level, SimulateDevice, ReportStartup,
+        DataDir, Dev, Headless, Frames, FixedDt, Seed, Screenshot, ScreenshotEvery, Autoplay, SloppySpread, Record, Replay, Level, SimulateDevice, ReportStartup,
+        Stats, Uncapped, Msaa,
     };
 
     static CommandLineParser()
@@ -158,11 +186,15 @@ internal static class CommandLineParser
         ScreenshotDirectory = result.GetValue(Screenshot),
         ScreenshotEvery = result.GetValue(ScreenshotEvery),
         Autoplay = result.GetValue(Autoplay),
+        SloppySpread = result.GetValue(SloppySpread),
         RecordFile = result.GetValue(Record),
         SimulateDevice = result.GetValue(SimulateDevice),
         ReplayFile = result.GetValue(Replay),
         Level = result.GetValue(Level),
         ReportStartup = result.GetValue(ReportStartup),
+        Stats = result.GetValue(Stats),
+        Uncapped = result.GetValue(Uncapped),
+        Multisampling = result.GetValue(Msaa),
     };
 
     // Numbers are read the same on every machine: "0.02" is never two, nor refused, where the comma is the decimal mark.
@@ -212,10 +244,31 @@ internal static class CommandLineParser
         return value;
     }
 
+    private static Multisampling MultisamplingName(ArgumentResult result) =>
+        SingleToken(result) switch
+        {
+            "on" => Multisampling.On,
+            "off" => Multisampling.Off,
+            "auto" => Multisampling.Auto,
+            _ => Refuse<Multisampling>(result, "on, off or auto"),
+        };
+
     private static AutoplayMode? AutoplayName(ArgumentResult result) =>
         SingleToken(result) is { } text && AutoplayModes.TryGetValue(text, out var mode)
             ? mode
-            : Refuse<AutoplayMode?>(result, "perfect, random or idle");
+            : Refuse<AutoplayMode?>(result, "perfect, sloppy, random or idle");
+
+    private static float? SpreadSeconds(ArgumentResult result)
+    {
+        if (SingleToken(result) is { } text
+            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && value is >= 0f and <= 2f)
+        {
+            return value;
+        }
+
+        return Refuse<float?>(result, "a number of seconds from 0 to 2, written with a decimal point");
+    }
 
     private static float? FrameSeconds(ArgumentResult result)
     {

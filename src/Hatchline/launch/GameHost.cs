@@ -171,6 +171,9 @@ internal static class GameHost
                 FirstFrameDrawn = startup is null ? null : startup.FirstFrameDrawn,
                 FirstScreenFonts = FirstScreenFonts,
                 IconPath = Path.Combine(AppContext.BaseDirectory, "content", "hatchline.png"),
+                PrintStats = drivers.Options.Stats,
+                Uncapped = drivers.Options.Uncapped,
+                Multisampling = drivers.Options.Multisampling,
             },
             () =>
             {

@@ -1,3 +1,5 @@
+using Hatchline.Engine.Raylib;
+
 namespace Hatchline.Launch;
 
 /// <summary>What the player or a script asked for on the command line.</summary>
@@ -24,6 +26,9 @@ internal sealed record LaunchOptions
     /// <summary>A player that touches the input canvas by itself; none to leave the input to the person.</summary>
     public AutoplayMode? Autoplay { get; init; }
 
+    /// <summary>The sloppy player's timing spread in seconds; none for its default.</summary>
+    public float? SloppySpread { get; init; }
+
     /// <summary>A file to write the run's pointer input into, frame by frame.</summary>
     public string? RecordFile { get; init; }
 
@@ -38,4 +43,13 @@ internal sealed record LaunchOptions
 
     /// <summary>Log when the first frame was drawn and the first level was ready, counted from the process start.</summary>
     public bool ReportStartup { get; init; }
+
+    /// <summary>Print the frame times and the bytes allocated per frame at exit (window runs).</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Draw without a frame-rate cap or waiting for the display (window runs).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>The window's multisampling: on only where the GPU makes it cheap unless chosen.</summary>
+    public Multisampling Multisampling { get; init; }
 }

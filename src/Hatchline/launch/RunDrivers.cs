@@ -82,7 +82,7 @@ internal sealed class RunDrivers
 
         if (options.Autoplay is { } mode)
         {
-            autoplayer = new Autoplayer(mode, seed ?? 0);
+            autoplayer = new Autoplayer(mode, seed ?? 0, options.SloppySpread ?? Autoplayer.DefaultSpread);
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: {mode.ToString().ToLowerInvariant()}, seed {seed}."));
         }
 

@@ -8,9 +8,9 @@ using Hatchline.Framework.Windows;
 namespace Hatchline.UI;
 
 /// <summary>
-/// The result shown when a level is won. Each appearance hides the result content, waits for the end-of-level
-/// camera move, then counts the accuracy up from zero; when the count ends the celebration and the
-/// next-level button come on (and stay on for later wins).
+/// The result shown when a level is won. Each appearance hides the result content, the celebration and the
+/// next-level button, waits for the end-of-level camera move, then counts the accuracy up from zero; when
+/// the count ends the celebration and the next-level button come on, on every win alike.
 /// </summary>
 public sealed class GameWonWindow : BaseWindow
 {
@@ -50,6 +50,8 @@ public sealed class GameWonWindow : BaseWindow
     {
         base.OnPreAppear();
         SafeContents?.SetActive(false);
+        Particle?.SetActive(false);
+        NextLevelButton?.SetActive(false);
         StartRoutine(EnableGameWinPanel());
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hatchline.Content.Levels;
 using Hatchline.Content.Scenes;
 using Hatchline.Engine.Core;
@@ -6,6 +7,7 @@ using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Levels;
 using Hatchline.Framework.Scores;
+using Hatchline.Game;
 using Hatchline.Framework.Systems;
 using Hatchline.Launch;
 
@@ -59,6 +61,38 @@ public sealed class LevelPlaythroughTests : GameplayTest
     }
 
     [Fact]
+    public void A_row_s_marker_cubes_shrink_away_once_its_stroke_ends_and_the_rest_at_the_finish()
+    {
+        Start("01-apple.level", AutoplayMode.Perfect, seed: 1);
+        var cubes = EngineObject.FindFirst<TrackMarkers>()!.Cubes!;
+        var full = TrackMarkersTests.Extent(cubes, 0);
+
+        FramesUntil(() => Movement.LeftSideIndex >= 2 && !Movement.changeZPos, limit: 60 * 30);
+        Frames(30, Step);
+
+        Assert.All(new[] { 0, cubes.LeftCount, 1 }, cube => Assert.Equal(0f, TrackMarkersTests.Extent(cubes, cube)));
+        Assert.Equal(full, TrackMarkersTests.Extent(cubes, cubes.LeftCount - 1), 1e-5f);
+
+        FramesUntil(() => States.IsGameWon || States.IsGameFailed, limit: 60 * 60);
+        Frames(30, Step);
+
+        Assert.All(Enumerable.Range(0, cubes.CubeCount), cube => Assert.Equal(0f, TrackMarkersTests.Extent(cubes, cube)));
+    }
+
+    [Fact]
+    public void The_sloppy_player_wins_the_first_level_and_lands_below_the_perfect_player()
+    {
+        var perfect = Play("40-star.level", AutoplayMode.Perfect, seed: 5);
+        ResetLevel();
+        var sloppy = Play("40-star.level", AutoplayMode.Sloppy, seed: 5);
+        ResetLevel();
+        var first = Play("01-apple.level", AutoplayMode.Sloppy, seed: 5);
+
+        Assert.True(sloppy.Percent < perfect.Percent, $"sloppy {sloppy.Percent} %, perfect {perfect.Percent} %");
+        Assert.True(first.Won, $"the sloppy player lost the first level with {first.Percent} %");
+    }
+
+    [Fact]
     public void The_random_player_fails_most_levels()
     {
         var runs = 0;
@@ -83,14 +117,14 @@ public sealed class LevelPlaythroughTests : GameplayTest
         RandomSource.Seed(8);
         var recorder = new SceneObject("Recorder").AddComponent<InputRecorder>();
         recorder.Recording = new InputRecording { Seed = 8 };
-        var recorded = Play("03-lemon.level", AutoplayMode.Random, seed: 4);
+        var recorded = Play("04-lemon.level", AutoplayMode.Random, seed: 4);
         var recordedFrame = Time.FrameCount;
         var recording = InputRecording.Parse(recorder.Recording.ToString());
 
         ResetLevel();
         RandomSource.Seed(8);
         var replayer = new InputReplayer(recording);
-        Start("03-lemon.level", AutoplayMode.Idle, seed: 4);
+        Start("04-lemon.level", AutoplayMode.Idle, seed: 4);
         EngineLoop.BeforeFrame = replayer.Feed;
         FramesUntil(() => States.IsGameWon || States.IsGameFailed, limit: 60 * 60 * 2);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.GameStates;
 using Hatchline.Game.Pencil;
 
 namespace Hatchline.Tests.Game;
@@ -38,11 +39,25 @@ public sealed class PencilMovementTests : GameplayTest
         Assert.Same(Movement.RightSideCubes[0], Movement.targetPosition);
         Assert.Equal(Movement.LeftSideCubes[0].Transform.Position, PlayerPosition);
         Assert.True(Movement.moving);
-        Assert.Equal(Movement.MaxSpeed, Movement.activeSpeed);
+        Assert.Equal(TestTrack.Layout().Level.PencilSpeed, Movement.activeSpeed);
 
         EngineLoop.Step(Step);
         Assert.False(EngineObject.IsAlive(stale));
         Assert.Equal(1, Spawn.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("speed: 0.8", 0.8f)]
+    [InlineData("speed: 1.25", 1.25f)]
+    public void A_stroke_travels_at_the_level_speed(string speed, float expected)
+    {
+        SendLevelLoaded(TestTrack.Level(TestTrack.ThreeRows.Replace("speed: 0.8", speed, StringComparison.Ordinal)));
+        EnterState<GamePlayingState>();
+        var start = PlayerPosition;
+
+        EngineLoop.Step(Step);
+
+        Assert.Equal(expected * Step, Vector3.Distance(start, PlayerPosition), 4);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Raylib;
 using Hatchline.Launch;
 
 namespace Hatchline.Tests.Launch;
@@ -22,6 +23,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot-every", "0")]
     [InlineData("--simulate-device", "Nokia")]
     [InlineData("--simulate-device", "3")]
+    [InlineData("--autoplay", "clumsy")]
+    [InlineData("--sloppy-spread", "-0.1")]
+    [InlineData("--sloppy-spread", "0,1")]
+    [InlineData("--msaa", "4x")]
+    [InlineData("--msaa")]
     public void BadArgumentsExitNonZeroWithoutRunning(params string[] args)
     {
         var ran = false;
@@ -42,6 +48,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(
             new LaunchOptions { Headless = true, DeveloperMode = true, Frames = 12, FixedDeltaTime = 0.02f, Seed = 7, DataDirectory = "/tmp/x", ReportStartup = true },
             seen);
+    }
+
+    [Theory]
+    [InlineData(new string[0], Multisampling.Auto)]
+    [InlineData(new[] { "--msaa", "on" }, Multisampling.On)]
+    [InlineData(new[] { "--msaa", "off", "--stats", "--uncapped" }, Multisampling.Off)]
+    [InlineData(new[] { "--msaa", "auto" }, Multisampling.Auto)]
+    public void WindowDrawingOptionsReachTheGame(string[] args, Multisampling multisampling)
+    {
+        LaunchOptions? seen = null;
+        Assert.Equal(0, CommandLineParser.Invoke(args, options => { seen = options; return 0; }));
+
+        var flags = args.Contains("--stats");
+        Assert.Equal((multisampling, flags, flags), (seen!.Multisampling, seen.Stats, seen.Uncapped));
+    }
+
+    [Fact]
+    public void TheSloppyPlayerTakesItsSpread()
+    {
+        LaunchOptions? seen = null;
+        var exitCode = CommandLineParser.Invoke(["--autoplay", "sloppy", "--sloppy-spread", "0.25"], options => { seen = options; return 0; });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new LaunchOptions { Autoplay = AutoplayMode.Sloppy, SloppySpread = 0.25f }, seen);
     }
 
     [Fact]

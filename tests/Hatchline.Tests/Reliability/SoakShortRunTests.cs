@@ -16,7 +16,7 @@ public sealed class SoakShortRunTests
     private static readonly SoakSettings ShortRun = new(Levels: 30, Seed: 1, WarmUpLevels: 10);
 
     // Long enough for entries to come up again after the warm-up, so every check gets something to compare.
-    private static readonly SoakSettings FaultRun = new(Levels: 12, Seed: 1, WarmUpLevels: 3);
+    private static readonly SoakSettings FaultRun = new(Levels: 20, Seed: 1, WarmUpLevels: 3);
 
     public static TheoryData<string, string> Faults => new()
     {

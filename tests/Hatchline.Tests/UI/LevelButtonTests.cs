@@ -38,7 +38,9 @@ public sealed class LevelButtonTests : UiTest
         window.Disappear(disactivate: true);
         Frames(3);
         window.Appear();
-        Seconds(1f);
+
+        // A result window's button comes back when its count has ended again.
+        Seconds(2f);
         Tap(target);
 
         Assert.Equal(2, Loads.Count);

@@ -1,4 +1,5 @@
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Input;
 using Hatchline.Engine.UI;
 using Hatchline.Framework.Windows;
 using Hatchline.UI;
@@ -76,20 +77,88 @@ public sealed class ResultWindowTests : UiTest
         Assert.True(result.Button.ActiveSelf);
     }
 
-    [Fact]
-    public void Second_result_of_a_kind_has_its_button_on_as_soon_as_the_content_shows()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Second_result_of_a_kind_keeps_its_button_and_celebration_off_until_the_count_ends(bool won)
     {
         StartGame();
-        var result = Open(won: true);
+        Scores.PaintPercentage = won ? 90 : 40;
+        var result = Open(won);
         Seconds(2f);
+        Assert.True(result.Button.ActiveSelf);
         result.Window.Disappear(disactivate: true);
         Frames(3);
 
         result.Window.Appear();
         Seconds(Cameras.WinCameraMovingTime + (2 * Frame));
         Assert.True(result.Contents.ActiveSelf);
+        Assert.False(result.Button.ActiveSelf);
+        Assert.False((result.Window as GameWonWindow)?.Particle?.ActiveSelf ?? false);
+        Assert.True(result.Contents.GetComponent<CanvasGroup>()!.Alpha < 0.5f, "the content snapped on instead of fading in");
+
+        Seconds(1.2f);
         Assert.True(result.Button.ActiveSelf);
-        Assert.Equal("ACCURACY: 0%", result.Text.Text);
+        Assert.Equal(1f, result.Contents.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Theory]
+    [InlineData(69, "SO CLOSE!")]
+    [InlineData(55, "SO CLOSE!")]
+    [InlineData(54, "KEEP GOING!")]
+    [InlineData(30, "KEEP GOING!")]
+    [InlineData(16, "TRY AGAIN!")]
+    [InlineData(0, "TRY AGAIN!")]
+    public void Failed_ribbon_suits_the_score(int percentage, string ribbon)
+    {
+        StartGame();
+        Scores.PaintPercentage = percentage;
+        var failed = (GameFailedWindow)Open(won: false).Window;
+        Frames(2);
+
+        Assert.All(failed.RibbonTexts, label => Assert.Equal(ribbon, label.Text));
+        Assert.Equal(percentage < 30 ? "Hold to paint, let go at the row's end" : "Reach 70% to pass the level", failed.CaptionText!.Text);
+    }
+
+    [Theory]
+    [InlineData(true, Key.Enter)]
+    [InlineData(true, Key.Space)]
+    [InlineData(false, Key.Enter)]
+    public void Enter_or_space_presses_the_shown_button_once(bool won, Key key)
+    {
+        StartGame();
+        Scores.PaintPercentage = won ? 90 : 40;
+        var result = Open(won);
+        Press(key);
+        Assert.Equal(0, Loads.Count);
+
+        Seconds(2f);
+        Press(key);
+        Assert.Equal(1, Loads.Count);
+
+        // The press raised the blocker, so a second key press loads nothing more.
+        Press(key);
+        Assert.Equal(1, Loads.Count);
+    }
+
+    [Fact]
+    public void Alt_enter_leaves_the_button_to_the_window()
+    {
+        StartGame();
+        Open(won: true);
+        Seconds(2f);
+        InputFeed.SetKey(Key.LeftAlt, true);
+        Press(Key.Enter);
+        InputFeed.SetKey(Key.LeftAlt, false);
+        Assert.Equal(0, Loads.Count);
+    }
+
+    private static void Press(Key key)
+    {
+        InputFeed.SetKey(key, true);
+        Frames(1);
+        InputFeed.SetKey(key, false);
+        Frames(1);
     }
 
     private Result Open(bool won)

@@ -52,6 +52,10 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
             var received = LoudestRecorded(recording);
             Assert.True(sent > 0.01f, $"The device was handed silence (loudest sample {sent}).");
 
+            // In a window the player's presses go through the same feed as the real mouse's; the real mouse
+            // must not take them back every frame, or the strokes stay dots and the level fails.
+            Assert.Contains("Autoplay: level 1 won at ", log, StringComparison.Ordinal);
+
             // Within 1 dB; the sink stores 16-bit samples.
             var decibels = 20 * Math.Log10(received / sent);
             Assert.True(Math.Abs(decibels) < 1, $"The device received {received:0.000} at its loudest, the game sent {sent:0.000} ({decibels:+0.0;-0.0} dB).");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchline.Content.Art;
 using Hatchline.Content.Levels;
 using Hatchline.Content.Sounds;
+using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Painting;
@@ -19,14 +20,22 @@ namespace Hatchline.Content.Gameplay;
 
 /// <summary>
 /// Puts the gameplay into the game scene's objects: the managers on the gameplay object, the pencil on the
-/// player, and the scene's own canvas with the coverage bar and the praise lettering.
+/// player, and the scene's own canvas with the coverage bar, the picture's name, the praise lettering and
+/// the two screen areas the camera frames the paper in.
 /// </summary>
 internal static class GameplayContent
 {
     /// <summary>The paint decal's brush: a hair over half a cell, so a stroke along a row's centre line covers the row's cells to their edges and no further.</summary>
     public const float BrushRadius = TrackLayout.CellSize * 0.52f;
 
+    private const float AreaSide = 24f;
+
+    /// <summary>Room over the paper's far edge for the pencil, which stands up off the first row.</summary>
+    private const float PencilHeadroom = 150f;
+    private const float TitleSize = 112f;
+
     private static readonly Vector2 BarSize = new(760f, 40f);
+    private static readonly Vector2 BarCapsule = new(820f, 84f);
     private static readonly Color BarTrack = new(0.23f, 0.2f, 0.29f, 0.22f);
     private static readonly Color GoalMark = new(0.23f, 0.2f, 0.29f, 0.85f);
 
@@ -46,13 +55,13 @@ internal static class GameplayContent
         sound.Sounds = GameAudio.PencilSounds;
         sound.AudioableData = GameAudio.PencilSource;
         gamePlay.AddComponent<PlayerInputHandler>();
-        gamePlay.AddComponent<CameraFollow>();
+        var camera = gamePlay.AddComponent<CameraFollow>();
 
         var paint = gamePlay.AddComponent<PaintManager>();
         paint.PaintDecalObject = decal;
         paint.LevelEndPencilTarget = levelEndPencilTarget;
         paint.CoverageCounter = gamePlay.AddComponent<CoverageCounter>();
-        BuildCanvas(paint);
+        BuildCanvas(paint, camera);
         return paint;
     }
 
@@ -71,7 +80,24 @@ internal static class GameplayContent
         sheet.Picture = layout.Level.Cells;
         sheet.PictureCenter = new Vector2(layout.PaperCenter.X, layout.PaperCenter.Z);
         sheet.PictureSize = new Vector2(layout.PictureWidth, layout.PictureDepth);
+        AddLineArt(paper, layout);
         return surface;
+    }
+
+    private static void AddLineArt(SceneObject paper, TrackLayout layout)
+    {
+        if (layout.Level.Detail.Count == 0)
+        {
+            return;
+        }
+
+        var art = new SceneObject("LineArt", paper.Transform);
+        art.Transform.LocalPosition = new Vector3(0f, LineArtSheet.Lift, 0f);
+        var renderer = art.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Plane(layout.PaperWidth, layout.PaperDepth);
+        renderer.Material = new Material(Color.White) { Name = "LineArt", Unlit = true, SeeThrough = true };
+        renderer.CastShadows = false;
+        art.AddComponent<LineArtSheet>().Level = layout.Level;
     }
 
     private static PencilController BuildPencil(SceneObject player)
@@ -79,7 +105,7 @@ internal static class GameplayContent
         var pencil = new SceneObject("Pencil", player.Transform);
         pencil.Transform.LocalPosition = new Vector3(0f, PencilModel.TipDepth, 0f);
         var mesh = pencil.AddComponent<SkinnedMeshRenderer>();
-        mesh.SharedMesh = PencilModel.CreateMesh();
+        mesh.SharedMesh = PencilModel.Shared;
         mesh.Materials.AddRange(PencilModel.CreateMaterials(Color.White));
 
         // The trigger sits at the tip, on the paper, whatever the pencil's lift.
@@ -103,14 +129,37 @@ internal static class GameplayContent
         return decal;
     }
 
-    private static void BuildCanvas(PaintManager paint)
+    private static void BuildCanvas(PaintManager paint, CameraFollow camera)
     {
         var root = new SceneObject("GameCanvas");
         root.AddComponent<LayoutRect>();
         root.AddComponent<Canvas>();
         root.AddComponent<NonMainSceneCanvas>();
+        var safe = StyleWindows.SafeArea(root.Transform);
 
-        var track = Place("CoverageBar", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -330f), BarSize);
+        // The paper is framed below the play window's top bar and coverage band, and for the result
+        // between the picture's name and the result card.
+        camera.PlayArea = StyleLayout.Stretch("PlayArea", safe.Transform, AreaSide, AreaSide, AreaSide, GamePlayWindowTemplate.CoverageBarBottom + PencilHeadroom);
+        camera.ResultArea = StyleLayout.Stretch("ResultArea", safe.Transform, AreaSide * 2f, StyleResult.PictureBottom, AreaSide * 2f, StyleResult.PictureTop);
+
+        var bar = BuildCoverageBar(paint, safe.Transform);
+        BuildTitle(safe.Transform).Replaces = bar;
+        BuildStrokeHint(safe.Transform);
+
+        var praise = new SceneObject("Praise", root.Transform).AddComponent<LayoutRect>();
+        praise.FillParent();
+        paint.PerfectImageList.AddRange(PraiseLettering.Build(praise.Transform));
+    }
+
+    /// <summary>The coverage bar in the middle of the play window's band, on a white capsule that sets it apart from the paint beneath.</summary>
+    private static SceneObject BuildCoverageBar(PaintManager paint, Transform safe)
+    {
+        var middle = (GamePlayWindowTemplate.CoverageBarTop + GamePlayWindowTemplate.CoverageBarBottom) * 0.5f;
+        var capsule = StyleLayout.Place("CoverageCapsule", safe, StyleLayout.Top, new Vector2(0f, -(middle - (BarCapsule.Y * 0.5f))), BarCapsule);
+        // Drawn only: touches on it must still reach the input canvas beneath.
+        StyleLayout.Card(capsule, StylePalette.Card.WithAlpha(0.94f), BarCapsule.Y * 0.5f).RaycastTarget = false;
+
+        var track = StyleLayout.Place("CoverageBar", capsule.Transform, StyleLayout.Centre, Vector2.Zero, BarSize);
         var trackImage = track.SceneObject.AddComponent<Image>();
         trackImage.Sprite = GameSprites.RoundedPanel;
         trackImage.Type = ImageType.Sliced;
@@ -138,19 +187,32 @@ internal static class GameplayContent
         bar.Goal = goal;
         bar.Counter = paint.CoverageCounter;
         paint.FillImage = fill;
-
-        var praise = new SceneObject("Praise", root.Transform).AddComponent<LayoutRect>();
-        praise.FillParent();
-        paint.PerfectImageList.AddRange(PraiseLettering.Build(praise.Transform));
+        return capsule.SceneObject;
     }
 
-    private static LayoutRect Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>The first level's words on the first strokes, on a pill near the bottom of the safe area.</summary>
+    private static void BuildStrokeHint(Transform safe)
     {
-        var rect = new SceneObject(name, parent).AddComponent<LayoutRect>();
-        rect.SetAnchors(anchor, anchor);
-        rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
+        var hint = safe.SceneObject.AddComponent<StrokeHint>();
+        var pill = StyleLayout.Place("Pill", safe, StyleLayout.Bottom, new Vector2(0f, 70f), new Vector2(980f, 124f));
+        StyleLayout.Card(pill, StylePalette.Card, 62f).RaycastTarget = false;
+        hint.Text = StyleLayout.Text(StyleLayout.Stretch("Text", pill.Transform, 40f, 0f, 40f, 0f), StrokeHint.WhileHeld, StyleType.Caption * 1.1f, StylePalette.Ink);
+        pill.SceneObject.AddComponent<PopInPanel>().FromScale = 0.85f;
+        pill.SceneObject.SetActive(false);
+        hint.Panel = pill.SceneObject;
+    }
+
+    /// <summary>The picture's name at the top of the safe area, shown in the coverage bar's place when the level ends.</summary>
+    private static PictureTitle BuildTitle(Transform safe)
+    {
+        // The top bar with the level label and the buttons stays up until the result, so the name stands under it.
+        var area = StyleLayout.Place("PictureTitle", safe, StyleLayout.Top, new Vector2(0f, -(GamePlayWindowTemplate.CoverageBarTop - 30f)), new Vector2(1040f, StyleResult.PictureTop - GamePlayWindowTemplate.CoverageBarTop + 20f));
+        var title = area.SceneObject.AddComponent<PictureTitle>();
+        var lettering = PraiseLettering.BuildWord(area.Transform, string.Empty, Color.White, TitleSize);
+        lettering.GetComponent<LayoutRect>()!.FillParent();
+        lettering.AddComponent<PopInPanel>().FromScale = 0.2f;
+        title.Lettering = lettering;
+        title.Face = lettering.Transform.GetChild(lettering.Transform.ChildCount - 1).SceneObject.GetComponent<Label>();
+        return title;
     }
 }

@@ -43,30 +43,35 @@ internal static class PraiseLettering
         var images = new List<SceneObject>(Words.Length);
         foreach (var (word, color) in Words)
         {
-            images.Add(BuildWord(parent, word, color));
+            images.Add(BuildWord(parent, word, color, FontSize));
         }
 
         return images;
     }
 
-    private static SceneObject BuildWord(Transform parent, string word, Color color)
+    /// <summary>
+    /// One word of lettering at <paramref name="fontSize"/>, inactive: the shadow, the outline copies and,
+    /// last of the children, the face in <paramref name="color"/>; the outline and shadow scale with the size.
+    /// </summary>
+    public static SceneObject BuildWord(Transform parent, string word, Color color, float fontSize)
     {
         var root = new SceneObject("Praise " + word, parent);
         var rect = root.AddComponent<LayoutRect>();
         rect.SizeDelta = Size;
-        AddLayer(root, "Shadow", word, Shadow, ShadowOffset);
+        var scale = fontSize / FontSize;
+        AddLayer(root, "Shadow", word, Shadow, ShadowOffset * scale, fontSize);
         for (var i = 0; i < OutlineCopies; i++)
         {
             var (sin, cos) = MathF.SinCos(2f * MathF.PI * i / OutlineCopies);
-            AddLayer(root, "Outline", word, Outline, new Vector2(cos, sin) * OutlineWidth);
+            AddLayer(root, "Outline", word, Outline, new Vector2(cos, sin) * OutlineWidth * scale, fontSize);
         }
 
-        AddLayer(root, "Face", word, color, Vector2.Zero);
+        AddLayer(root, "Face", word, color, Vector2.Zero, fontSize);
         root.SetActive(false);
         return root;
     }
 
-    private static void AddLayer(SceneObject root, string name, string word, Color color, Vector2 offset)
+    private static void AddLayer(SceneObject root, string name, string word, Color color, Vector2 offset, float fontSize)
     {
         var layer = new SceneObject(name, root.Transform);
         var rect = layer.AddComponent<LayoutRect>();
@@ -74,7 +79,7 @@ internal static class PraiseLettering
         rect.AnchoredPosition = offset;
         var label = layer.AddComponent<Label>();
         label.Text = word;
-        label.FontSize = FontSize;
+        label.FontSize = fontSize;
         label.Bold = true;
         label.WordWrap = false;
         label.Color = color;

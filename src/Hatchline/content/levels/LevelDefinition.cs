@@ -18,6 +18,9 @@ public sealed record LevelDefinition(
     /// <summary>Cells at which a stroke ends by itself; most levels have none.</summary>
     public IReadOnlyList<CellPosition> ControlPoints { get; init; } = [];
 
+    /// <summary>The picture's printed line art, drawn in file order over the paper and the paint.</summary>
+    public IReadOnlyList<DetailMark> Detail { get; init; } = [];
+
     public int Rows => Cells.GetLength(0);
 
     public int Columns => Cells.GetLength(1);

@@ -1,19 +1,53 @@
 using System.Globalization;
+using System.Numerics;
 using Hatchline.Engine.Mathematics;
 
 namespace Hatchline.Content.Levels;
 
 /// <summary>
 /// Reads the level text format: header lines (<c>key: value</c>), then a <c>picture:</c> line and the rows of
-/// cells. The first problem found is thrown as a <see cref="LevelFileException"/> naming the file and line.
+/// cells, then optionally a <c>detail:</c> line and the picture's line art. The first problem found is thrown
+/// as a <see cref="LevelFileException"/> naming the file and line.
 /// </summary>
 public static class LevelFileParser
 {
     public const string Extension = ".level";
 
+    /// <summary>
+    /// The widest picture: with the paper's margin the camera then shows about 36 pixels a cell across a
+    /// 1080-pixel screen, still a row end to aim at.
+    /// </summary>
+    public const int MaxColumns = 24;
+
+    /// <summary>The tallest picture: the paper keeps at least 12 texels a cell and the finished picture fits the screen whole.</summary>
+    public const int MaxRows = 40;
+
+    /// <summary>Marks of line art a picture may carry, and points one mark may list.</summary>
+    public const int MaxDetailMarks = 200;
+
+    public const int MaxDetailPoints = 64;
+
+    /// <summary>Width, in cells, of a detail line that gives none.</summary>
+    public const float DefaultLineWidth = 0.14f;
+
+    /// <summary>The colour of detail that gives none: a soft graphite.</summary>
+    public static readonly Color DefaultInk = Color.FromBytes(0x3A, 0x33, 0x40);
+
     private const char Paint = '#';
     private const char Paper = '.';
     private const int MaxPercent = 100;
+    private const float MaxLineWidth = 2f;
+
+    private static readonly Dictionary<string, DetailKind> DetailKinds = new(StringComparer.Ordinal)
+    {
+        ["line"] = DetailKind.Line,
+        ["curve"] = DetailKind.Curve,
+        ["loop"] = DetailKind.Loop,
+        ["shape"] = DetailKind.Shape,
+        ["blob"] = DetailKind.Blob,
+        ["dot"] = DetailKind.Dot,
+        ["ring"] = DetailKind.Ring,
+    };
 
     public static LevelDefinition ParseFile(string path) =>
         Parse(File.ReadAllText(path), Path.GetFileName(path));
@@ -40,7 +74,9 @@ public static class LevelFileParser
         private readonly Dictionary<string, int> headerLines = new(StringComparer.Ordinal);
         private readonly List<(CellPosition Cell, int Line)> controls = [];
         private readonly List<string> rows = [];
+        private readonly List<(string Text, int Line)> detailLines = [];
         private int pictureLine;
+        private int detailLine;
         private string? name;
         private Color color;
         private float speed;
@@ -50,7 +86,16 @@ public static class LevelFileParser
         public void Read(string rawLine, int line)
         {
             var text = rawLine.Trim();
-            if (pictureLine > 0)
+            if (detailLine > 0)
+            {
+                if (text.Length > 0 && text[0] != '#')
+                {
+                    detailLines.Add(detailLines.Count < MaxDetailMarks
+                        ? (text, line)
+                        : throw Fail(line, $"more than {MaxDetailMarks} detail marks."));
+                }
+            }
+            else if (pictureLine > 0)
             {
                 ReadPictureLine(text, line);
             }
@@ -101,9 +146,16 @@ public static class LevelFileParser
                 controlPoints.Add(cell);
             }
 
+            var detail = new List<DetailMark>(detailLines.Count);
+            foreach (var (text, line) in detailLines)
+            {
+                detail.Add(ReadDetail(text, line));
+            }
+
             return new LevelDefinition(name!, color, speed, fill, penalty, cells, sourceName)
             {
                 ControlPoints = controlPoints,
+                Detail = detail,
             };
         }
 
@@ -166,12 +218,29 @@ public static class LevelFileParser
                 return;
             }
 
+            if (text == "detail:")
+            {
+                detailLine = rows.Count > 0 ? line : throw Fail(line, "the picture has no rows before 'detail:'.");
+                return;
+            }
+
             if (text.Contains(':', StringComparison.Ordinal))
             {
                 throw Fail(line, $"'{text}' is not a picture row; headers go above 'picture:'.");
             }
 
             var row = rows.Count + 1;
+            if (row > MaxRows)
+            {
+                throw Fail(line, $"the picture has more than {MaxRows} rows, more than the camera shows.");
+            }
+
+            if (text.Length > MaxColumns)
+            {
+                throw Fail(line, $"row {row} is {text.Length} cells wide; a picture is at most {MaxColumns} wide, as "
+                    + "wide as the camera shows.");
+            }
+
             for (var column = 0; column < text.Length; column++)
             {
                 if (text[column] != Paint && text[column] != Paper)
@@ -201,6 +270,84 @@ public static class LevelFileParser
 
             rows.Add(text);
         }
+
+        /// <summary>Reads <c>kind [#colour] [width]: points</c>, once the picture's size is known.</summary>
+        private DetailMark ReadDetail(string text, int line)
+        {
+            var colon = text.IndexOf(':', StringComparison.Ordinal);
+            var words = (colon < 0 ? text : text[..colon]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (colon < 0 || words.Length == 0 || !DetailKinds.TryGetValue(words[0], out var kind))
+            {
+                throw Fail(line, $"'{text}' is not a detail mark; write 'line', 'curve', 'loop', 'shape', 'blob', "
+                    + "'dot' or 'ring', an optional #colour and width, a colon and the points.");
+            }
+
+            var ink = DefaultInk;
+            var width = DefaultLineWidth;
+            foreach (var word in words.AsSpan(1))
+            {
+                if (word.StartsWith('#'))
+                {
+                    ink = Color.TryParseHex(word, out var parsed)
+                        ? parsed
+                        : throw Fail(line, $"detail colour '{word}' is not a colour; write it as #RRGGBB.");
+                }
+                else if (!TryParseNumber(word, out width) || width <= 0f || width > MaxLineWidth)
+                {
+                    throw Fail(line, $"detail width '{word}' must be a number of cells above 0 and at most {MaxLineWidth}.");
+                }
+            }
+
+            var values = text[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var circle = kind is DetailKind.Dot or DetailKind.Ring;
+            var radius = 0f;
+            if (circle)
+            {
+                if (values.Length != 2 || !TryParseNumber(values[1], out radius) || radius <= 0f)
+                {
+                    throw Fail(line, $"a {words[0]} takes a centre and a radius above 0, like '{words[0]}: 3.5,2 0.3'.");
+                }
+
+                values = values[..1];
+            }
+
+            var least = kind switch { DetailKind.Line or DetailKind.Curve => 2, DetailKind.Dot or DetailKind.Ring => 1, _ => 3 };
+            if (values.Length < least || values.Length > MaxDetailPoints)
+            {
+                throw Fail(line, $"a {words[0]} takes {least} to {MaxDetailPoints} points written as x,y.");
+            }
+
+            var points = new Vector2[values.Length];
+            for (var i = 0; i < values.Length; i++)
+            {
+                points[i] = ReadPoint(values[i], line);
+            }
+
+            return new DetailMark(kind, ink, width, points, radius);
+        }
+
+        /// <summary>A point of the line art: cell units from the picture's top-left corner, anywhere on the paper.</summary>
+        private Vector2 ReadPoint(string text, int line)
+        {
+            var comma = text.IndexOf(',', StringComparison.Ordinal);
+            if (comma < 0 || !TryParseNumber(text[..comma], out var x) || !TryParseNumber(text[(comma + 1)..], out var y))
+            {
+                throw Fail(line, $"detail point '{text}' must be written as x,y.");
+            }
+
+            var columns = rows[0].Length;
+            if (x < -1f || x > columns + 1 || y < -1f || y > rows.Count + 1)
+            {
+                throw Fail(line, $"detail point {text} is off the paper; x runs from -1 to {columns + 1} and y from -1 "
+                    + $"to {rows.Count + 1}.");
+            }
+
+            return new Vector2(x, y);
+        }
+
+        private static bool TryParseNumber(string text, out float value) =>
+            float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
+            && float.IsFinite(value);
 
         private void AddControl(string value, int line)
         {

@@ -1,3 +1,5 @@
+using Hatchline.Engine.Platform;
+
 namespace Hatchline.Content.Levels;
 
 /// <summary>Loads the authored levels; a malformed file is logged and skipped so that the others still play.</summary>
@@ -16,13 +18,14 @@ public static class LevelLibrary
     {
         if (!Directory.Exists(folder))
         {
-            return new LevelRead([], [$"No level folder at '{folder}'."]);
+            return new LevelRead([], [(LogLevel.Error, $"No level folder at '{folder}'.")]);
         }
 
         var files = Directory.GetFiles(folder, "*" + LevelFileParser.Extension);
         Array.Sort(files, StringComparer.Ordinal);
         var levels = new List<LevelDefinition>(files.Length);
-        var problems = new List<string>();
+        var messages = new List<(LogLevel, string)>();
+        string? skipped = null;
         foreach (var file in files)
         {
             try
@@ -31,14 +34,25 @@ public static class LevelLibrary
             }
             catch (LevelFileException exception)
             {
-                problems.Add(exception.Message);
+                messages.Add((LogLevel.Error, exception.Message));
+                skipped ??= Path.GetFileName(file);
+                continue;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                problems.Add($"{Path.GetFileName(file)}: cannot be read ({exception.Message}).");
+                messages.Add((LogLevel.Error, $"{Path.GetFileName(file)}: cannot be read ({exception.Message})."));
+                skipped ??= Path.GetFileName(file);
+                continue;
+            }
+
+            if (skipped is not null)
+            {
+                // A designer counts levels by file; say why the numbers after a gap no longer match.
+                messages.Add((LogLevel.Warning, $"{skipped} was skipped, so the levels after it move up: {Path.GetFileName(file)} is level {levels.Count}."));
+                skipped = null;
             }
         }
 
-        return new LevelRead(levels, problems);
+        return new LevelRead(levels, messages);
     }
 }

@@ -2,15 +2,15 @@ using Hatchline.Engine.Platform;
 
 namespace Hatchline.Content.Levels;
 
-/// <summary>The levels a read of the level folder gave, and one line for each file it had to skip.</summary>
-public sealed record LevelRead(IReadOnlyList<LevelDefinition> Levels, IReadOnlyList<string> Problems)
+/// <summary>The levels a read of the level folder gave, and what it has to say about the files it skipped, in order.</summary>
+public sealed record LevelRead(IReadOnlyList<LevelDefinition> Levels, IReadOnlyList<(LogLevel Level, string Text)> Messages)
 {
-    /// <summary>Logs the problems as errors and returns the levels.</summary>
+    /// <summary>Logs the messages and returns the levels.</summary>
     public IReadOnlyList<LevelDefinition> Report()
     {
-        foreach (var problem in Problems)
+        foreach (var (level, text) in Messages)
         {
-            Log.Error(problem);
+            Log.Write(level, text);
         }
 
         return Levels;

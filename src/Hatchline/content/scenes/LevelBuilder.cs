@@ -25,12 +25,13 @@ internal static partial class LevelBuilder
 
     public static Template<LevelControllerr> CreateTemplate(TrackLayout layout)
     {
-        var markerMesh = MeshFactory.Box(new Vector3(MarkerCubeSize));
+        // One mesh for the whole track: the copies of a level share it, and their markers restore it as they start.
+        var markers = new MarkerCubeMesh(layout.LeftCubes, layout.RightCubes, MarkerCubeSize);
         var markerMaterial = new Material(MarkerColor) { Name = "Marker" };
-        return new Template<LevelControllerr>(layout.Level.Name, () => Build(layout, markerMesh, markerMaterial));
+        return new Template<LevelControllerr>(layout.Level.Name, () => Build(layout, markers, markerMaterial));
     }
 
-    private static SceneObject Build(TrackLayout layout, Mesh markerMesh, Material markerMaterial)
+    private static SceneObject Build(TrackLayout layout, MarkerCubeMesh markers, Material markerMaterial)
     {
         var level = layout.Level;
         var root = new SceneObject(level.Name);
@@ -39,8 +40,10 @@ internal static partial class LevelBuilder
         controller.LevelEndPercentFactor = level.Penalty;
         controller.LevelTargetColor = level.Color;
         controller.PencilSpeed = level.PencilSpeed;
-        controller.LeftSideCubes = MarkerRow(root, "LeftSideCubes", layout.LeftCubes, markerMesh, markerMaterial);
-        controller.RightSideCubes = MarkerRow(root, "RightSideCubes", layout.RightCubes, markerMesh, markerMaterial);
+        controller.LeftSideCubes = MarkerRow(root, "LeftSideCubes", layout.LeftCubes);
+        controller.RightSideCubes = MarkerRow(root, "RightSideCubes", layout.RightCubes);
+        SceneShapes.Shape("Markers", markers.Mesh, markerMaterial, Vector3.Zero, root.Transform);
+        root.AddComponent<TrackMarkers>().Cubes = markers;
 
         var targets = new SceneObject("Targets", root.Transform);
         for (var row = 0; row < layout.TargetBoxes.Count; row++)
@@ -65,14 +68,15 @@ internal static partial class LevelBuilder
     /// <summary>The paper and its picture mask; the gameplay's paint set-up implements it.</summary>
     static partial void AddPaintSurface(SceneObject root, TrackLayout layout);
 
-    private static SceneObject[] MarkerRow(SceneObject root, string name, IReadOnlyList<Vector3> positions, Mesh mesh, Material material)
+    /// <summary>The track points of one row as objects the pencil travels to; the cubes on them are drawn by the markers mesh.</summary>
+    private static SceneObject[] MarkerRow(SceneObject root, string name, IReadOnlyList<Vector3> positions)
     {
         var row = new SceneObject(name, root.Transform);
         var cubes = new SceneObject[positions.Count];
         for (var i = 0; i < cubes.Length; i++)
         {
-            var cube = SceneShapes.Shape($"Cube {i}", mesh, material, positions[i], row.Transform);
-            cubes[i] = cube.SceneObject;
+            cubes[i] = new SceneObject($"Cube {i}", row.Transform);
+            cubes[i].Transform.LocalPosition = positions[i];
         }
 
         return cubes;

@@ -25,6 +25,7 @@ using Hatchline.Framework.Windows;
 using Hatchline.Game;
 using Hatchline.Game.Feedback;
 using Hatchline.RateUs;
+using Hatchline.UI;
 
 namespace Hatchline.Content.Scenes;
 
@@ -72,6 +73,7 @@ internal static class MainScene
         AddInputCanvas();
         new SceneObject(nameof(RateUsHandler)).AddComponent<RateUsHandler>();
         new SceneObject(nameof(HapticManager)).AddComponent<HapticManager>();
+        new SceneObject(nameof(DesktopKeys)).AddComponent<DesktopKeys>();
     }
 
     /// <summary>Every system of the game, each on an object of its own under the registry's. Adding a system is one line here.</summary>

@@ -7,9 +7,9 @@ using Hatchline.UI;
 namespace Hatchline.Content.Windows;
 
 /// <summary>
-/// The failed result: the game dimmed behind a white card with a coral "SO CLOSE!" ribbon, the accuracy
-/// ring with a mark at the 70 % needed to pass, the accuracy line and a reminder of the goal; when the
-/// count ends the retry button springs in below.
+/// The failed result: a white card low on the screen with a coral ribbon that suits the score, the accuracy
+/// ring with a mark at the 70 % needed to pass, the accuracy line and a hint, the painting in view above;
+/// when the count ends the retry button springs in below.
 /// </summary>
 internal static class GameFailedWindowTemplate
 {
@@ -20,8 +20,8 @@ internal static class GameFailedWindowTemplate
 
     private static SceneObject Build()
     {
-        var (window, contents, _, _, fill, percent, retry) = StyleResult.Frame<GameFailedWindow>("SO CLOSE!", StyleTone.Coral, "Reach 70% to pass the level", "FailLevelButton", "RETRY", GameSprites.Restart);
-        StyleLayout.Picture(StyleLayout.Place("Retry", fill.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(180f)), GameSprites.Restart, StylePalette.Switch);
+        var (window, contents, _, _, fill, percent, retry, ribbon, caption) = StyleResult.Frame<GameFailedWindow>("SO CLOSE!", StyleTone.Coral, "Reach 70% to pass the level", "FailLevelButton", "RETRY", GameSprites.Restart);
+        StyleLayout.Picture(StyleLayout.Place("Retry", fill.Transform, StyleLayout.Centre, Vector2.Zero, new Vector2(104f)), GameSprites.Restart, StylePalette.Switch);
         PassMarker(fill.LayoutRect);
         retry.OnClick.AddListener(window._RetryButton);
 
@@ -29,6 +29,8 @@ internal static class GameFailedWindowTemplate
         window.AccurateFillImage = fill;
         window.FailLevelButton = retry.SceneObject;
         window.SafeContents = contents;
+        window.RibbonTexts.AddRange(ribbon);
+        window.CaptionText = caption;
         return window.SceneObject;
     }
 
@@ -39,8 +41,8 @@ internal static class GameFailedWindowTemplate
         var radius = StyleResult.RingSize * 0.5f * (54f / 64f);
         var angle = (90f - (PassMark * 360f)) * MathF.PI / 180f;
         var position = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-        var mark = StyleLayout.Place("PassMark", ring.Transform, StyleLayout.Centre, position, new Vector2(58f));
+        var mark = StyleLayout.Place("PassMark", ring.Transform, StyleLayout.Centre, position, new Vector2(42f));
         StyleLayout.Picture(mark, GameSprites.Circle, StylePalette.Ink);
-        StyleLayout.Picture(StyleLayout.Stretch("Centre", mark.Transform, 14f, 14f, 14f, 14f), GameSprites.Circle, StylePalette.Sun);
+        StyleLayout.Picture(StyleLayout.Stretch("Centre", mark.Transform, 10f, 10f, 10f, 10f), GameSprites.Circle, StylePalette.Sun);
     }
 }

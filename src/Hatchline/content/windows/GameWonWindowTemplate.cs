@@ -7,9 +7,9 @@ using Hatchline.UI;
 namespace Hatchline.Content.Windows;
 
 /// <summary>
-/// The won result: the game dimmed behind a white card with a mint "WELL DONE!" ribbon, the accuracy ring
-/// with a star in it and the accuracy line; when the count ends, three stars pop in above the card,
-/// confetti bursts from the lower corners and the next-level button springs in below.
+/// The won result: a white card low on the screen with a mint "WELL DONE!" ribbon, the accuracy ring with a
+/// star in it and the accuracy line, the finished picture in view above it; when the count ends, three
+/// stars pop in on the ribbon, confetti bursts from the lower corners and the next-level button springs in below.
 /// </summary>
 internal static class GameWonWindowTemplate
 {
@@ -19,11 +19,11 @@ internal static class GameWonWindowTemplate
 
     private static SceneObject Build()
     {
-        var (window, contents, safe, card, fill, percent, next) = StyleResult.Frame<GameWonWindow>("WELL DONE!", StyleTone.Mint, "The picture is painted!", "NextLevelButton", "NEXT", GameSprites.Play);
-        StyleLayout.Picture(StyleLayout.Place("Star", fill.Transform, StyleLayout.Centre, new Vector2(0f, 6f), new Vector2(210f)), GameSprites.Star, StylePalette.Sun);
+        var (window, contents, safe, _, fill, percent, next, _, _) = StyleResult.Frame<GameWonWindow>("WELL DONE!", StyleTone.Mint, "The picture is painted!", "NextLevelButton", "NEXT", GameSprites.Play);
+        StyleLayout.Picture(StyleLayout.Place("Star", fill.Transform, StyleLayout.Centre, new Vector2(0f, 4f), new Vector2(120f)), GameSprites.Star, StylePalette.Sun);
         next.OnClick.AddListener(window._NextButton);
 
-        window.Particle = Celebration(safe.Transform, card);
+        window.Particle = Celebration(safe.Transform);
 
         // The confetti falls behind the button, so it never takes the press meant for it.
         next.Transform.SetAsLastSibling();
@@ -34,16 +34,17 @@ internal static class GameWonWindowTemplate
         return window.SceneObject;
     }
 
-    /// <summary>Stars over the card and confetti over the whole safe area; off until the count ends.</summary>
-    private static SceneObject Celebration(Transform parent, LayoutRect card)
+    /// <summary>Stars on and beside the ribbon and confetti over the whole safe area; off until the count ends.</summary>
+    private static SceneObject Celebration(Transform parent)
     {
         var area = StyleLayout.Stretch("Particle", parent);
         var celebration = area.SceneObject.AddComponent<CelebrationPanel>();
-        // Stars stand above the ribbon, whose top is the ribbon rise over the card's top edge.
-        var above = card.AnchoredPosition.Y + (card.SizeDelta.Y * 0.5f) + StyleResult.RibbonRise;
-        Star(area, new Vector2(-230f, above + 90f), 170f, -14f, 0.05f);
-        Star(area, new Vector2(0f, above + 130f), 230f, 0f, 0.2f);
-        Star(area, new Vector2(230f, above + 90f), 170f, 14f, 0.35f);
+
+        // The side stars flank the ribbon; the middle one sits on its top edge, below the framed picture.
+        var ribbonMiddle = StyleResult.RibbonTop - 75f;
+        Star(area, new Vector2(-385f, ribbonMiddle + 10f), 150f, -14f, 0.05f);
+        Star(area, new Vector2(0f, StyleResult.RibbonTop + 30f), 150f, 0f, 0.2f);
+        Star(area, new Vector2(385f, ribbonMiddle + 10f), 150f, 14f, 0.35f);
 
         for (var i = 0; i < ConfettiCount; i++)
         {
@@ -61,7 +62,8 @@ internal static class GameWonWindowTemplate
 
     private static void Star(LayoutRect area, Vector2 position, float size, float tilt, float delay)
     {
-        var star = StyleLayout.Place("Star", area.Transform, StyleLayout.Centre, position, new Vector2(size));
+        var star = StyleLayout.Place("Star", area.Transform, StyleLayout.Bottom, position, new Vector2(size));
+        star.Pivot = new Vector2(0.5f);
         star.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
         StyleLayout.Picture(StyleLayout.Stretch("Shade", star.Transform, 0f, -10f, 0f, 10f), GameSprites.Star, StylePalette.SunShade);
         StyleLayout.Picture(StyleLayout.Stretch("Face", star.Transform), GameSprites.Star, StylePalette.Sun);

@@ -28,6 +28,34 @@ internal static class StyleBackdrop
         return dim;
     }
 
+    /// <summary>How far above its given height the lower veil fades out.</summary>
+    public const float SoftEdge = 176f;
+
+    /// <summary>
+    /// A veil over the lower <paramref name="height"/> canvas units of the parent (and below its bottom edge,
+    /// behind any cut-out) whose top edge softens over a few steps; it takes the touches that land on it.
+    /// </summary>
+    public static LayoutRect LowerDim(Transform parent, float height)
+    {
+        const int Steps = 8;
+        const float Step = SoftEdge / Steps;
+        var dim = StyleLayout.Stretch("Dim", parent);
+        dim.AnchorMax = new Vector2(1f, 0f);
+        dim.OffsetMin = new Vector2(0f, -600f);
+        dim.OffsetMax = new Vector2(0f, height);
+        StyleLayout.Fill(dim, StylePalette.Dim, raycastTarget: true);
+        for (var i = 0; i < Steps; i++)
+        {
+            var strip = StyleLayout.Stretch("Edge", dim.Transform);
+            strip.AnchorMin = new Vector2(0f, 1f);
+            strip.OffsetMin = new Vector2(0f, i * Step);
+            strip.OffsetMax = new Vector2(0f, (i + 1) * Step);
+            StyleLayout.Fill(strip, StylePalette.Dim.WithAlpha(StylePalette.Dim.A * (Steps - i) / (Steps + 1f)));
+        }
+
+        return dim;
+    }
+
     private static void Dot(LayoutRect parent, Vector2 anchor, Vector2 position, float size, Engine.Mathematics.Color color) =>
         StyleLayout.Picture(StyleLayout.Place("Dot", parent.Transform, anchor, position, new Vector2(size)), GameSprites.Circle, color.WithAlpha(0.16f));
 }

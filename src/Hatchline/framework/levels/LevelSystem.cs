@@ -168,7 +168,12 @@ public class LevelSystem : BaseSystem<LevelSystem>, ILevelSystem
     {
         var count = AllLevels?.Levels.Count ?? 0;
         currentLevelNumber = currentLevelNumber < count - 1 ? currentLevelNumber + 1 : LOOP_LEVEL_INDEX;
-        highestLevelNumber++;
+
+        // The label and the analytics show this number; past the largest integer it would wrap to a negative one.
+        if (highestLevelNumber < int.MaxValue)
+        {
+            highestLevelNumber++;
+        }
     }
 
     public void LevelLoaded<T>(T level, object? levelRef)

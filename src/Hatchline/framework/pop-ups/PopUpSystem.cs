@@ -105,6 +105,25 @@ public sealed class PopUpSystem : BaseSystem<PopUpSystem>
         }
     }
 
+    /// <summary>
+    /// Closes the top pop-up that is not already closing, as a tap on its background does (so a dialog
+    /// gives its answer for a dismissal); false when none is open.
+    /// </summary>
+    public bool CloseTop()
+    {
+        var found = popUps;
+        for (var i = found.Count - 1; i >= 0; i--)
+        {
+            if ((found[i].IsVisible || found[i].IsAppearing) && !found[i].IsDisappearing)
+            {
+                found[i].OnBackgroundTap();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsLive(IPopUp popUp) => popUp is not EngineObject obj || IsAlive(obj);
 
     private Template? FindTemplate<T>()

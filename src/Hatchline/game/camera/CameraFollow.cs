@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Painting;
+using Hatchline.Engine.Platform;
+using Hatchline.Engine.UI;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.Levels;
 using Hatchline.Framework.Systems;
@@ -9,32 +11,39 @@ using Hatchline.Game.Pencil;
 namespace Hatchline.Game.Camera;
 
 /// <summary>
-/// Films the painting close up: from a level's load until its end the main camera frames the paper's width
-/// at the row being painted and follows the pencil down the picture. At each load it also places the win
-/// camera, whose pose the main camera flies to at the level end, so that it shows the whole paper.
-/// Lifecycle: listens for level loads and the level end while enabled; the late update places the main
-/// camera after everything has moved, and stops at the level end so the flight to the win pose is free.
+/// Films the painting: from a level's load until its end the main camera frames the paper inside
+/// <see cref="PlayArea"/>, the part of the screen the interface leaves free. A paper that fits is shown
+/// whole and still; a deeper one fills the area's width and is followed down, the pencil's row kept
+/// <see cref="FollowAt"/> of the way down the area, so the rows to come show below it. The win camera,
+/// whose pose the main camera flies to at the level end, is kept framing the whole paper inside
+/// <see cref="ResultArea"/>, where the result leaves the finished picture in view. Both areas are read
+/// from the layout every frame, so a resize or a change of the safe area reframes at once.
+/// Lifecycle: listens for level loads and the level end while enabled; the late update places the
+/// cameras after everything has moved and stops at the level end so the flight to the win pose is free.
 /// </summary>
 [ExecutionOrder(int.MaxValue)]
 public sealed class CameraFollow : Behaviour
 {
-    /// <summary>Degrees below the horizon at which the main camera looks at the row.</summary>
-    public float PlayPitch = 64f;
+    /// <summary>Degrees below the horizon at which the main camera looks at the paper.</summary>
+    public float PlayPitch = 62f;
 
     /// <summary>Degrees below the horizon of the win pose: nearly from above, the picture whole.</summary>
-    public float WinPitch = 78f;
+    public float WinPitch = 76f;
 
-    /// <summary>Paper widths the main camera sees across.</summary>
-    public float PlayWidth = 1.15f;
+    /// <summary>How much farther than its width needs the main camera may stand to show a deep paper whole.</summary>
+    public float MaxZoomOut = 1.3f;
 
-    /// <summary>How much wider and deeper than the paper the win pose sees.</summary>
-    public float WinMargin = 1.3f;
-
-    /// <summary>How far ahead of the pencil, down the picture (−Z), the camera looks, so the rows to come are in view.</summary>
-    public float LookAhead = 0.35f;
+    /// <summary>Where down <see cref="PlayArea"/>, 0 at its top and 1 at its bottom, a followed pencil's row shows.</summary>
+    public float FollowAt = 0.3f;
 
     /// <summary>How quickly the camera catches up with the pencil, per second.</summary>
     public float Sharpness = 4f;
+
+    /// <summary>The screen area the paper is framed in while it is painted.</summary>
+    public LayoutRect? PlayArea;
+
+    /// <summary>The screen area the finished picture is framed in for the result.</summary>
+    public LayoutRect? ResultArea;
 
     private readonly Action<LevelLoadedEvent> onLevelLoaded;
     private readonly Action<LevelEndEvent> onLevelEnd;
@@ -42,7 +51,15 @@ public sealed class CameraFollow : Behaviour
     private CameraSystem? _cameraSystem;
     private Vector2 paperSize;
     private Vector2 paperCenter;
-    private float lookZ;
+    private CameraFraming framing;
+    private CameraFraming winFraming;
+    private Vector3 winPosition;
+    private Vector4 playBand;
+    private Vector4 resultBand;
+    private float aspect;
+    private float fieldOfView;
+    private bool framed;
+    private float slide;
     private bool following;
     private bool snap;
 
@@ -53,6 +70,20 @@ public sealed class CameraFollow : Behaviour
     }
 
     private CameraSystem? CameraSystem => IsAlive(_cameraSystem) ? _cameraSystem : _cameraSystem = Velk.GetSystem<CameraSystem>();
+
+    /// <summary>A rectangle's screen area in normalised device coordinates (left, bottom, right, top); the whole screen without one.</summary>
+    internal static Vector4 Band(LayoutRect? area)
+    {
+        var width = Application.ScreenWidth;
+        var height = Application.ScreenHeight;
+        if (area is null || width <= 0 || height <= 0)
+        {
+            return new Vector4(-1f, -1f, 1f, 1f);
+        }
+
+        var rect = area.GetScreenRect();
+        return new Vector4((rect.X / width * 2f) - 1f, (rect.Y / height * 2f) - 1f, (rect.XMax / width * 2f) - 1f, (rect.YMax / height * 2f) - 1f);
+    }
 
     protected override void OnEnable()
     {
@@ -73,13 +104,36 @@ public sealed class CameraFollow : Behaviour
             return;
         }
 
-        var target = ClampToPaper(player.Transform.Position.Z - LookAhead);
-        lookZ = snap ? target : float.Lerp(lookZ, target, 1f - MathF.Exp(-Sharpness * Time.DeltaTime));
+        Reframe(main);
+        var rowAt = playBand.W - ((playBand.W - playBand.Y) * FollowAt);
+        var target = framing.Slide(player.Transform.Position.Z, rowAt);
+        slide = snap ? target : float.Lerp(slide, target, 1f - MathF.Exp(-Sharpness * Time.DeltaTime));
         snap = false;
-        var (position, rotation) = CameraFraming.Frame(
-            new Vector3(paperCenter.X, 0f, lookZ), paperSize.X * PlayWidth, 0f, PlayPitch, main.FieldOfView, main.Aspect);
-        main.Transform.Position = position;
-        main.Transform.Rotation = rotation;
+        main.Transform.Position = framing.Position(slide);
+        main.Transform.Rotation = framing.Rotation;
+
+        if (CameraSystem.WinCamera is { } win)
+        {
+            win.Transform.Position = winPosition;
+            win.Transform.Rotation = winFraming.Rotation;
+        }
+    }
+
+    /// <summary>Works the framings out again when the areas on screen or the camera's shape have changed since the last frame.</summary>
+    private void Reframe(Engine.Rendering.Camera main)
+    {
+        var play = Band(PlayArea);
+        var result = Band(ResultArea);
+        if (framed && play == playBand && result == resultBand && main.Aspect == aspect && main.FieldOfView == fieldOfView)
+        {
+            return;
+        }
+
+        framed = true;
+        (playBand, resultBand, aspect, fieldOfView) = (play, result, main.Aspect, main.FieldOfView);
+        framing = new CameraFraming(paperCenter, paperSize, play, PlayPitch, fieldOfView, aspect, MaxZoomOut);
+        winFraming = new CameraFraming(paperCenter, paperSize, result, WinPitch, fieldOfView, aspect, float.PositiveInfinity);
+        winPosition = winFraming.Position(winFraming.Slide(paperCenter.Y, 0f));
     }
 
     private void OnLevelLoaded(LevelLoadedEvent levelLoaded)
@@ -93,24 +147,10 @@ public sealed class CameraFollow : Behaviour
 
         paperSize = paper.Size;
         paperCenter = paper.Center;
+        framed = false;
         following = true;
         snap = true;
-        if (CameraSystem is { MainCamera: { } main, WinCamera: { } win })
-        {
-            var (position, rotation) = CameraFraming.Frame(
-                new Vector3(paperCenter.X, 0f, paperCenter.Y), paperSize.X * WinMargin, paperSize.Y * WinMargin, WinPitch, main.FieldOfView, main.Aspect);
-            win.Transform.Position = position;
-            win.Transform.Rotation = rotation;
-        }
     }
 
     private void OnLevelEnd(LevelEndEvent levelEnd) => following = false;
-
-    /// <summary>Keeps the look point over the paper, so the camera never runs past its near edge.</summary>
-    private float ClampToPaper(float z)
-    {
-        var near = paperCenter.Y - (paperSize.Y * 0.5f);
-        var far = paperCenter.Y + (paperSize.Y * 0.5f);
-        return Math.Clamp(z, near, far);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Painting;
 using Hatchline.Engine.Rendering;
@@ -7,16 +8,18 @@ namespace Hatchline.Game.Painting;
 
 /// <summary>
 /// The visible paper of a level: it gives the paint surface on its object the picture as its target and
-/// shows the surface's pixels on the object's renderer through a texture. The grid and the texture are made
-/// when a copy of the level is created, so an inert template prototype costs nothing. Each late update,
-/// after the decals have stamped, only the rows the surface reports changed are copied into the texture,
-/// whose rows the backend then uploads.
+/// shows the surface's own texture on the object's renderer, whose changed rows the backend uploads. The
+/// grid is set up when a copy of the level is created, so an inert template prototype costs nothing, and
+/// handed on when the copy is destroyed, so the next level paints into the same buffers. A picture's
+/// outline is computed once per resolution and loaded into every later copy of its level.
 /// </summary>
-[ExecutionOrder(PaintDecal.Order + 2)]
 public sealed class PaperSheet : Behaviour
 {
     /// <summary>Texels along the paper's longer side; the other side keeps the texels square.</summary>
     public const int Resolution = 512;
+
+    // Keyed by the picture itself, so a level's outline lives as long as its level.
+    private static readonly ConditionalWeakTable<bool[,], List<TargetAt>> Targets = [];
 
     private PaintSurface? surface;
 
@@ -29,7 +32,7 @@ public sealed class PaperSheet : Behaviour
     /// <summary>The extent of the picture (X, Z), world units.</summary>
     public Vector2 PictureSize { get; set; }
 
-    public Texture? Texture { get; private set; }
+    public Texture? Texture => surface?.Texture;
 
     /// <summary>The surface and texture sizes for a paper of <paramref name="paperSize"/>: square texels, <see cref="Resolution"/> along the longer side.</summary>
     internal static (int Width, int Height) TexelsFor(Vector2 paperSize)
@@ -50,30 +53,41 @@ public sealed class PaperSheet : Behaviour
         surface.Resize(width, height);
         if (Picture is { } picture)
         {
-            surface.SetTargetFromCells(picture, PictureCenter, PictureSize);
+            surface.LoadTarget(TargetFor(picture, surface));
         }
 
-        Texture = new Texture(width, height, SceneObject.Name) { Filter = TextureFilter.Bilinear };
+        surface.Texture.Filter = TextureFilter.Bilinear;
         if (GetComponent<MeshRenderer>() is { Material: { } material })
         {
-            material.MainTexture = Texture;
+            material.MainTexture = surface.Texture;
         }
-
-        CopyChangedRows();
     }
 
-    protected override void OnLateUpdate() => CopyChangedRows();
+    protected override void OnDestroy() => surface?.ReleaseGrid();
 
-    /// <summary>Both the surface and the texture on a plane start at the paper's far edge, so rows copy straight across.</summary>
-    private void CopyChangedRows()
+    /// <summary>The picture's target on a paper like <paramref name="paper"/>, computed on it the first time.</summary>
+    private PaintTarget TargetFor(bool[,] picture, PaintSurface paper)
     {
-        if (surface is null || Texture is null || !surface.TakeDirtyRows(out var first, out var last))
+        var known = Targets.GetOrCreateValue(picture);
+        foreach (var entry in known)
         {
-            return;
+            if (entry.Matches(paper, PictureCenter, PictureSize))
+            {
+                return entry.Target;
+            }
         }
 
-        var stride = Texture.Stride;
-        surface.Pixels.AsSpan(first * stride, (last - first + 1) * stride).CopyTo(Texture.Pixels.AsSpan(first * stride));
-        Texture.MarkRowsChanged(first, last);
+        paper.SetTargetFromCells(picture, PictureCenter, PictureSize);
+        var target = new TargetAt(paper.Center, paper.Size, PictureCenter, PictureSize, paper.CaptureTarget());
+        known.Add(target);
+        return target.Target;
+    }
+
+    /// <summary>A captured target and the placing of paper and picture it was computed for.</summary>
+    private sealed record TargetAt(Vector2 PaperCenter, Vector2 PaperSize, Vector2 PictureCenter, Vector2 PictureSize, PaintTarget Target)
+    {
+        public bool Matches(PaintSurface paper, Vector2 pictureCenter, Vector2 pictureSize) =>
+            paper.Center == PaperCenter && paper.Size == PaperSize && pictureCenter == PictureCenter && pictureSize == PictureSize
+            && paper.Width == Target.Width && paper.Height == Target.Height;
     }
 }

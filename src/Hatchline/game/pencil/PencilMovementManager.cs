@@ -18,7 +18,7 @@ namespace Hatchline.Game.Pencil;
 /// Lifecycle: while enabled it listens for level loads and control points; travel runs in fixed steps
 /// while the game is playing; row changes run as frame routines on the gameplay object, whatever the state.
 /// </summary>
-public sealed class PencilMovementManager : Behaviour
+public sealed partial class PencilMovementManager : Behaviour
 {
     /// <summary>Index of the pencil-head blend shape of the pencil's skinned mesh.</summary>
     public const int PENCIL_HEAD = 2;
@@ -33,7 +33,7 @@ public sealed class PencilMovementManager : Behaviour
 
     public float MinSpeed = 0.3f;
 
-    /// <summary>The upper end of the speed range and the travel speed of every stroke, world units per second.</summary>
+    /// <summary>The upper end of the speed range, and the travel speed of a level whose template sets none, world units per second.</summary>
     public float MaxSpeed = 0.8f;
 
     public float SpeedLerpFrame = 30f;
@@ -77,6 +77,7 @@ public sealed class PencilMovementManager : Behaviour
     private InputManager? _inputManager;
     private PaintManager? _paintManager;
     private GameStateSystem? _gameStateSystem;
+    private RowChange? rowChange;
 
     public PencilMovementManager()
     {
@@ -113,8 +114,21 @@ public sealed class PencilMovementManager : Behaviour
         clickScenePosition = position;
     }
 
-    /// <summary>The row change: judge the stroke, carry the pencil to the next row's start, aim the next stroke back across.</summary>
+    /// <summary>
+    /// The row change: judge the stroke, carry the pencil to the next row's start, aim the next stroke back
+    /// across. One routine object serves every row change of the level; a change asked for while one still
+    /// runs gets its own.
+    /// </summary>
     public IEnumerator ChangeZPosition()
+    {
+        var routine = rowChange is { IsRunning: false } idle ? idle : new RowChange(this);
+        rowChange ??= routine;
+        routine.Restart();
+        return routine;
+    }
+
+    /// <summary>The row change's first step: judges the stroke and aims at the next row's cube; returns the way there.</summary>
+    private Vector3 BeginRowChange()
     {
         if (controlPerfectText && IsPerfectStroke(Vector3.Distance(clickScenePosition, Player!.Transform.Position), targetDistanceForLine))
         {
@@ -137,15 +151,12 @@ public sealed class PencilMovementManager : Behaviour
             targetPosition = RightSideCubes[RightSideIndex];
         }
 
-        var player = Player!.Transform;
-        var travel = targetPosition.Transform.Position - player.Position;
-        var frames = RowChangeFrames(travel.Length());
-        for (var i = 0; i < frames; i++)
-        {
-            player.Position += travel / frames;
-            yield return Wait.EndOfFrame;
-        }
+        return targetPosition.Transform.Position - Player!.Transform.Position;
+    }
 
+    /// <summary>The row change's last step, once the pencil is at the next row's start: aims the next stroke back across.</summary>
+    private void EndRowChange()
+    {
         if (startPoint)
         {
             RightSideIndex++;
@@ -165,7 +176,7 @@ public sealed class PencilMovementManager : Behaviour
         }
 
         changeZPos = false;
-        dir = Vector3.Normalize(targetPosition.Transform.Position - player.Position);
+        dir = Vector3.Normalize(targetPosition!.Transform.Position - Player!.Transform.Position);
     }
 
     /// <summary>A speed ramp towards <see cref="MaxSpeed"/> (up) or <see cref="MinSpeed"/>; no step of the play loop starts it.</summary>
@@ -247,8 +258,9 @@ public sealed class PencilMovementManager : Behaviour
             return;
         }
 
+        // The level's own pace is what makes later pictures harder to stop on; a template without one keeps the default.
         pencilYSpeed = template.Root.PencilSpeed;
-        activeSpeed = MaxSpeed;
+        activeSpeed = pencilYSpeed > 0f ? pencilYSpeed : MaxSpeed;
         LevelOutPaint = 0f;
         dir = Transform.Right;
         moving = true;

@@ -40,6 +40,20 @@ public sealed class LevelLibraryTests : IDisposable
             LogLevel.Error,
             "02-broken.level, line 6: row 1 has two separate painted runs; each row must be one stroke."));
         Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains(LogLevel.Warning, "02-broken.level was skipped, so the levels after it move up: 10-late.level is level 2."));
+    }
+
+    [Fact]
+    public void A_file_wider_than_the_camera_shows_is_skipped_by_name_and_line()
+    {
+        Write("01-wide.level", "name: Wide\ncolor: #123456\nspeed: 0.8\npenalty: 5\npicture:\n" + new string('#', 10_000) + "\n");
+        Write("02-fine.level", Level("Fine"));
+
+        var levels = LevelLibrary.LoadAll(folder);
+
+        Assert.Equal(["Fine"], levels.Select(level => level.Name));
+        Assert.True(log.Contains(LogLevel.Error, "01-wide.level, line 6: row 1 is 10000 cells wide; a picture is at most 24 wide, as wide as the camera shows."));
+        Assert.True(log.Contains(LogLevel.Warning, "01-wide.level was skipped, so the levels after it move up: 02-fine.level is level 1."));
     }
 
     [Fact]

@@ -7,9 +7,9 @@ public sealed class ShippedLevelTests
     public static TheoryData<string> Levels => ShippedLevels.Names;
 
     [Fact]
-    public void At_least_twenty_levels_ship_and_every_one_loads()
+    public void At_least_forty_levels_ship_and_every_one_loads()
     {
-        Assert.True(ShippedLevels.Files.Length >= 20, $"only {ShippedLevels.Files.Length} level files");
+        Assert.True(ShippedLevels.Files.Length >= 40, $"only {ShippedLevels.Files.Length} level files");
         Assert.Equal(ShippedLevels.Files.Length, ShippedLevels.All.Length);
     }
 
@@ -32,7 +32,7 @@ public sealed class ShippedLevelTests
     {
         var level = ShippedLevels.Load(file);
         var text = File.ReadAllText(Path.Combine(LevelLibrary.DefaultFolder, file));
-        var written = text[(text.IndexOf("picture:\n", StringComparison.Ordinal) + "picture:\n".Length)..]
+        var written = text[(text.IndexOf("picture:\n", StringComparison.Ordinal) + "picture:\n".Length)..].Split("detail:")[0]
             .Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Equal(written, PictureText(level));
@@ -64,6 +64,33 @@ public sealed class ShippedLevelTests
         Assert.True(levels[^1].Penalty > levels[0].Penalty);
     }
 
+    [Fact]
+    public void The_pencil_gets_faster_and_the_fill_target_tighter_along_the_list()
+    {
+        var levels = ShippedLevels.All;
+        for (var index = 1; index < levels.Length; index++)
+        {
+            Assert.True(levels[index].PencilSpeed >= levels[index - 1].PencilSpeed, $"{levels[index].SourceName} is slower than the level before it");
+        }
+
+        Assert.True(levels[^1].PencilSpeed >= levels[0].PencilSpeed * 1.5f);
+
+        // At most 1, every cell left unpainted costs; below it a complete painting falls short of 100 %, as on the last levels.
+        Assert.All(levels, level => Assert.True(Slack(level) <= 1f, $"{level.SourceName} forgives unpainted paper"));
+        Assert.True(Slack(levels[^1]) < Slack(levels[0]) - 0.05f, $"the slack goes from {Slack(levels[0])} to {Slack(levels[^1])}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_picture_carries_line_art_and_its_outline(string file)
+    {
+        var level = ShippedLevels.Load(file);
+
+        Assert.Contains(level.Detail, mark => !mark.IsFilled);
+        Assert.InRange(level.Rows, 1, LevelFileParser.MaxRows);
+        Assert.InRange(level.Columns, 1, LevelFileParser.MaxColumns);
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_typical_row_takes_one_and_a_half_to_three_seconds_at_the_stroke_speed(string file)
@@ -80,12 +107,18 @@ public sealed class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_fill_target_set_in_the_file_is_never_above_the_picture_share(string file)
+    public void A_complete_painting_scores_at_least_ninety_percent(string file)
     {
-        var layout = TrackLayout.Create(ShippedLevels.Load(file));
+        // Coverage of a fully painted picture is its share of the paper; a target far above it could never be won well.
+        Assert.True(Slack(ShippedLevels.Load(file)) >= 0.92f, $"{file}: a complete painting scores {Slack(ShippedLevels.Load(file)) * 100f} %");
+    }
 
-        // Coverage of a fully painted picture is its share of the paper; a higher target could never be won.
-        Assert.InRange(layout.FillPercent, 1, layout.PictureSharePercent);
+    /// <summary>A complete painting's coverage over the fill target: 1 scores exactly 100 %.</summary>
+    private static float Slack(LevelDefinition level)
+    {
+        var layout = TrackLayout.Create(level);
+        var share = level.PaintedCellCount() * 100f / ((level.Rows + 2) * (level.Columns + 2));
+        return share / layout.FillPercent;
     }
 
     private static string[] PictureText(LevelDefinition level)

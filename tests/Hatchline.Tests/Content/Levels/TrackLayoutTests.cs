@@ -37,7 +37,7 @@ public sealed class TrackLayoutTests
     [InlineData(".##.\n####\n..#.\n", "", 23)]
     [InlineData(".##.\n####\n..#.\n", "fill: 60\n", 60)]
     [InlineData("####\n####\n", "", 33)]
-    [InlineData("#.................................................................................................\n", "", 1)]
+    [InlineData("#.......................\n", "", 1)]
     public void The_fill_target_is_the_painted_share_of_the_paper_unless_the_file_sets_it(
         string picture, string headers, int expected)
     {

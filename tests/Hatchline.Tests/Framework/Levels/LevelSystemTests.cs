@@ -32,6 +32,22 @@ public sealed class LevelSystemTests : LevelFlowTest
     }
 
     [Fact]
+    public void A_saved_level_number_at_the_largest_integer_stays_there_instead_of_turning_negative()
+    {
+        var data = new SaveSystem.SaveData { ["Velk.Level.CurrentLevelNumber"] = 1, ["Velk.Level.HighestLevelNumber"] = int.MaxValue };
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllBytes(SaveFilePath, SaveDataCodec.Encode(data, SaveFormat.JSON, SaveSystem.StateClasses));
+        Start(LevelList(3));
+        RunUntil(() => Recorder.Count("LevelLoaded Level 1") == 1);
+
+        Levels.IncreaseLevel();
+        Levels.IncreaseLevel();
+
+        Assert.Equal(int.MaxValue, Levels.HighestLevelNumber);
+        Assert.Equal(3, Levels.CurrentLevelNumber);
+    }
+
+    [Fact]
     public void A_fresh_install_plays_entry_1_as_level_1()
     {
         Start(LevelList(3));

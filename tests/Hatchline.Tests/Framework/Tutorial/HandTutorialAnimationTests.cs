@@ -43,6 +43,25 @@ public sealed class HandTutorialAnimationTests : LevelStartTest
         Assert.Equal(tapScale, Classify(hand.TapRect!.Transform.LocalScale.X, 0f, 1f));
     }
 
+    [Theory]
+    [InlineData(0.2f, Range.Zero)]
+    [InlineData(0.8f, Range.Between)]
+    [InlineData(1.7f, Range.One)]
+    [InlineData(2.8f, Range.Zero)]
+    [InlineData(3.7f, Range.Between)]
+    public void The_ring_round_the_fingertip_fills_while_the_hand_is_held_down(float seconds, Range fill)
+    {
+        StartGameScene();
+        LoadLevel();
+        FramesUntilAppeared();
+        var hand = TapHand()!;
+        var ring = hand.GetComponent<Hatchline.UI.HoldRingPanel>()!.Ring!;
+
+        Wait(seconds);
+
+        Assert.Equal(fill, Classify(ring.FillAmount, 0f, 1f));
+    }
+
     [Fact]
     public void The_first_touch_stops_the_loop_where_it_is_and_nothing_of_the_hand_keeps_running()
     {

@@ -1,0 +1,27 @@
+using Hatchline.Engine.Core;
+using Hatchline.Engine.Input;
+using Hatchline.Framework.PopUps;
+using Hatchline.Framework.Systems;
+
+namespace Hatchline.UI;
+
+/// <summary>
+/// Esc on the desktop: it closes the top pop-up as a tap beside its card would, and with none open it
+/// opens the settings, which stand in for a pause menu. Lifecycle: lives in the main scene; its update
+/// only reads one key.
+/// </summary>
+public sealed class DesktopKeys : Behaviour
+{
+    protected override void OnUpdate()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || Velk.GetSystem<PopUpSystem>() is not { } popUps)
+        {
+            return;
+        }
+
+        if (!popUps.CloseTop())
+        {
+            popUps.Show<SettingsPopUp>();
+        }
+    }
+}
