@@ -115,7 +115,7 @@ internal static class GameHost
     private static void StartServices()
     {
         GameAudio.RenderClipsInBackground();
-        GameLevels.ReadInBackground();
+        GameLevels.BuildInBackground();
         Preferences.Current = JsonPreferenceStore.OpenDefault();
         Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
         ReviewService.Current = new DesktopReviewService(RatingPopUpTemplate.Create());

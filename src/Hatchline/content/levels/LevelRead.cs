@@ -8,11 +8,17 @@ public sealed record LevelRead(IReadOnlyList<LevelDefinition> Levels, IReadOnlyL
     /// <summary>Logs the messages and returns the levels.</summary>
     public IReadOnlyList<LevelDefinition> Report()
     {
-        foreach (var (level, text) in Messages)
+        Report(Messages);
+        return Levels;
+    }
+
+    /// <summary>Logs messages gathered where logging would not keep their order, such as on a worker thread.</summary>
+    public static void Report(IEnumerable<(LogLevel Level, string Text)> messages)
+    {
+        ArgumentNullException.ThrowIfNull(messages);
+        foreach (var (level, text) in messages)
         {
             Log.Write(level, text);
         }
-
-        return Levels;
     }
 }
