@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Hatchline.Content.Windows;
 using Hatchline.Content;
 using Hatchline.Engine.Assets;
 using Hatchline.Engine.Core;
@@ -39,7 +40,7 @@ internal sealed class SoakRunner
     private readonly Action<int>? atMeasuring;
     private readonly HashSet<int> entriesSeen = [];
     private readonly Dictionary<int, int> objectsByEntry = [];
-    private readonly Dictionary<(int Entry, bool AfterWin), long> memoryByMoment = [];
+    private readonly Dictionary<(int Entry, bool AfterWin, int Prototypes), long> memoryByMoment = [];
     private Phase phase = Phase.AwaitingReady;
     private int phaseStartFrame;
     private int levelStartFrame;
@@ -326,15 +327,16 @@ internal sealed class SoakRunner
         }
 
         lastCounts = counts;
-        MeasureMemory(played);
+        MeasureMemory(played, counts.Prototypes);
     }
 
     /// <summary>
     /// What a full collection leaves is held up against the same moment earlier in the run: the same entry on show,
-    /// reached the same way (after a win or a retry), first measured after the warm-up. The figure itself moves
-    /// with the level on show, whose pictures and objects are live at the moment of measuring.
+    /// reached the same way (after a win or a retry), with as many template copies built, first measured after the
+    /// warm-up. The figure itself moves with the level on show, whose pictures and objects are live at the moment of
+    /// measuring, and with each entry played for the first time, whose template keeps its copy for the run.
     /// </summary>
-    private void MeasureMemory(int played)
+    private void MeasureMemory(int played, int prototypes)
     {
         Memory.Collect();
         var memory = GC.GetTotalMemory(forceFullCollection: true);
@@ -345,7 +347,7 @@ internal sealed class SoakRunner
             report.WorkingSetAfterWarmUp = Environment.WorkingSet;
         }
 
-        var moment = (entry, previous?.Won ?? false);
+        var moment = (entry, previous?.Won ?? false, prototypes);
         if (!memoryByMoment.TryAdd(moment, memory))
         {
             var baseline = memoryByMoment[moment];

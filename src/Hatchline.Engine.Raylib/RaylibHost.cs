@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Hatchline.Engine.Backend;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Raylib.Audio;
@@ -68,10 +69,7 @@ public static class RaylibHost
                 return ExitNoWindow;
             }
 
-            Application.Screen = window.Screen;
-            EngineLoop.Renderer = renderer;
-            EngineLoop.BeforeFrame = new DesktopInput(window).Feed;
-            UiRenderer.FontMetrics = new RaylibFontMetrics(renderer.Fonts);
+            EngineBackend.Install(new RaylibBackend(window, renderer));
             DebugDraw.IsEnabled = options.DeveloperMode;
             Time.UseRealtimeClock(static () => (float)GetTime());
             startUp?.Invoke();
@@ -81,10 +79,8 @@ public static class RaylibHost
         {
             // Also after a fault, so the game still saves what the player did.
             EngineLoop.Quit();
-            EngineLoop.Renderer = null;
-            EngineLoop.BeforeFrame = null;
+            EngineBackend.Uninstall();
             EngineLoop.AfterDrawing = null;
-            UiRenderer.FontMetrics = ApproximateFontMetrics.Instance;
             audio?.Dispose();
             window.Close();
         }

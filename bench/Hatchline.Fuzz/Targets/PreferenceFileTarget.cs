@@ -4,6 +4,7 @@ using System.Text.Json;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Fuzz.Kit;
+using Hatchline.TestSupport;
 
 namespace Hatchline.Fuzz.Targets;
 

@@ -3,6 +3,7 @@ using Hatchline.Engine.Platform;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Systems;
+using Hatchline.TestSupport;
 
 namespace Hatchline.Fuzz.Targets;
 

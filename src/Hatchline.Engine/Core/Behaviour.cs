@@ -87,50 +87,62 @@ public abstract class Behaviour : Component
 
     internal void InvokeTriggerExit(Physics.Collider other) => OnTriggerExit(other);
 
+    /// <summary>Runs once, the first time the object is active in the hierarchy; set up own state and find components here.</summary>
     protected virtual void OnCreate()
     {
     }
 
+    /// <summary>Runs each time the behaviour becomes enabled and active; subscribe to events here and undo it in <see cref="OnDisable"/>.</summary>
     protected virtual void OnEnable()
     {
     }
 
+    /// <summary>Runs once at the start of the frame after it was first enabled, before its first update; others made with it exist now.</summary>
     protected virtual void OnStart()
     {
     }
 
+    /// <summary>Runs every frame while enabled and active, after input and before routines and tweens; keep it allocation-free.</summary>
     protected virtual void OnUpdate()
     {
     }
 
+    /// <summary>Runs at the fixed step (none to several times a frame) before physics; move trigger bodies here.</summary>
     protected virtual void OnFixedUpdate()
     {
     }
 
+    /// <summary>Runs every frame after updates, routines and tweens, before drawing; follow what others moved this frame.</summary>
     protected virtual void OnLateUpdate()
     {
     }
 
+    /// <summary>Runs when the behaviour stops being enabled and active, also before it is destroyed; release what enable took.</summary>
     protected virtual void OnDisable()
     {
     }
 
+    /// <summary>Runs once when the object or component is destroyed (at the end of the frame), if it was created; drop references.</summary>
     protected virtual void OnDestroy()
     {
     }
 
+    /// <summary>Runs when the window loses or regains the foreground and before quitting; save what must survive a kill.</summary>
     protected virtual void OnApplicationPause(bool paused)
     {
     }
 
+    /// <summary>Runs once when the run ends, after the last pause and before every scene is unloaded; write final state.</summary>
     protected virtual void OnApplicationQuit()
     {
     }
 
+    /// <summary>Runs in the fixed step when a collider of this object starts touching <paramref name="other"/>; may destroy either.</summary>
     protected virtual void OnTriggerEnter(Physics.Collider other)
     {
     }
 
+    /// <summary>Runs in the fixed step when a collider of this object stops touching <paramref name="other"/>, also when one is destroyed.</summary>
     protected virtual void OnTriggerExit(Physics.Collider other)
     {
     }

@@ -12,6 +12,7 @@ public class Button : Selectable, IPointerClickHandler
 
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Runs in pointer dispatch when a press ends over the control it began on; raises <see cref="OnClick"/> if interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())

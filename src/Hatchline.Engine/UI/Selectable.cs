@@ -7,7 +7,9 @@ namespace Hatchline.Engine.UI;
 /// Base of the controls. A control reacts only while it is enabled, its own <see cref="Interactable"/> is
 /// on and no canvas group above it turns interaction off; it then tints its target graphic: pressed while
 /// the pointer that went down on it is held, disabled while it cannot be used. A non-interactable control
-/// still takes raycasts, so touches on it do not fall through to what lies below.
+/// still takes raycasts, so touches on it do not fall through to what lies below. Lifecycle: the pointer
+/// hooks run in pointer dispatch, before the frame's updates; a press ends when its pointer comes up or
+/// the control is disabled.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -45,6 +47,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Enabled, interactable itself, and allowed by every canvas group above it.</summary>
     public bool IsInteractable() => IsActiveAndEnabled && Interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
+    /// <summary>Runs in pointer dispatch, before updates, when a pointer goes down on the control; call the base to keep the press tint.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable())
@@ -56,6 +59,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         OnPressChanged(true);
     }
 
+    /// <summary>Runs in pointer dispatch when the pointer that went down here comes up, wherever it is; call the base to release.</summary>
     public virtual void OnPointerUp(PointerEventData eventData) => Release();
 
     /// <summary>Sets the target graphic's tint for the control's state; the frame's layout pass calls it.</summary>

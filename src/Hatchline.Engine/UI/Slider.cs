@@ -83,8 +83,10 @@ public class Slider : Selectable, IBeginDragHandler, IDragHandler
         }
     }
 
+    /// <summary>Runs in pointer dispatch when a held pointer first moves past the drag threshold; moves the value like a drag.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData) => OnDrag(eventData);
 
+    /// <summary>Runs in pointer dispatch each frame a dragging pointer moves; sets the value from the pointer if interactable.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable())

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Pooling;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.Systems;
 using Hatchline.Utility;
 
@@ -19,8 +20,10 @@ public abstract class BaseInGamePoolController<T> : Behaviour, IDespawnablePoolC
     /// <summary>The copies spawned through this controller and not yet returned, in spawn order.</summary>
     public IReadOnlyList<T> SpawnedObjects => spawnedObjects;
 
+    /// <summary>Runs on every enabling; registers with the pool system, so call the base when overriding.</summary>
     public virtual void Initialize() => Velk.GetSystem<GamePlayPoolSystem>()?.AddToPool(this);
 
+    /// <summary>Runs on every disabling; leaves the pool system, so call the base when overriding.</summary>
     public virtual void DeInitialize() => Velk.GetSystem<GamePlayPoolSystem>()?.RemoveFromPool(this);
 
     /// <summary>Takes a copy under <paramref name="parent"/>, keeping the recipe's pose as a world or a local one.</summary>
@@ -44,6 +47,7 @@ public abstract class BaseInGamePoolController<T> : Behaviour, IDespawnablePoolC
         }
     }
 
+    /// <summary>Runs at the level unload through the pool system; returns every copy still out, in spawn order.</summary>
     public virtual void DespawnAll() => spawnedObjects.DespawnCachedList();
 
     protected override void OnEnable() => Initialize();

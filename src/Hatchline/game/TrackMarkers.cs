@@ -1,6 +1,7 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Tweening;
 using Hatchline.Framework.Events;
+using Hatchline.Framework.Levels;
 using Hatchline.Game.Pencil;
 
 namespace Hatchline.Game;

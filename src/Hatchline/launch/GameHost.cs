@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Hatchline.Content.Windows;
 using Hatchline.Content;
 using Hatchline.Content.Scenes;
 using Hatchline.Content.Sounds;
+using Hatchline.Engine.Backend;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Raylib;
 using Hatchline.Engine.Platform;
@@ -126,6 +128,7 @@ internal static class GameHost
     private static int RunHeadless(RunDrivers drivers)
     {
         var options = drivers.Options;
+        EngineBackend.Install(new NullBackend());
         var clock = Stopwatch.StartNew();
         Time.UseRealtimeClock(() => (float)clock.Elapsed.TotalSeconds);
         SceneManager.LoadScene(GameScenes.StartUpScene);

@@ -48,6 +48,9 @@ public sealed class SafeArea : Behaviour
     /// <summary>Whether each fit is logged.</summary>
     public bool Logging { get; set; }
 
+    /// <summary>The look of the simulated cut-outs, given by the window style; without one none are drawn.</summary>
+    public SimulatedCutouts.Painter? CutoutPainter { get; set; }
+
     /// <summary>
     /// Chooses the simulated phone by its name (any letter case; "None" turns simulation off). Unknown
     /// names change nothing and return false. The simulation takes effect in developer runs only.
@@ -117,9 +120,9 @@ public sealed class SafeArea : Behaviour
     protected override void OnUpdate()
     {
         Refresh();
-        if (IsSimulating)
+        if (IsSimulating && CutoutPainter is { } paint)
         {
-            SimulatedCutouts.Ensure();
+            SimulatedCutouts.Ensure(paint);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
@@ -10,16 +9,16 @@ namespace Hatchline.UI;
 
 /// <summary>
 /// A designer's view of a simulated phone: over everything else it shades the screen outside the simulated
-/// safe area and draws a dark rounded notch in the middle of each cut-out edge, so a layout can be checked
-/// against them. A safe-area fitter makes it at its first update while simulating; it then lives for the
+/// safe area and draws a notch in the middle of each cut-out edge, so a layout can be checked against them.
+/// A safe-area fitter with a painter makes it at its first update while simulating; it then lives for the
 /// whole run, follows screen size changes, and takes no touches.
 /// </summary>
 public sealed class SimulatedCutouts : Behaviour
 {
+    /// <summary>The corner radius of a notch in canvas units; each notch bleeds this far past the screen edge.</summary>
+    public const float NotchRadius = 36f;
+
     private const int SortingOrder = 10000;
-    private const float NotchRadius = 36f;
-    private static readonly Color Band = Color.FromBytes(12, 12, 16, 120);
-    private static readonly Color Notch = Color.FromBytes(12, 12, 16);
 
     private static SimulatedCutouts? current;
 
@@ -33,11 +32,15 @@ public sealed class SimulatedCutouts : Behaviour
 
     static SimulatedCutouts() => FrameworkReset.Register(static () => current = null);
 
+    /// <summary>Gives one edge's band (the shade over the cut-out edge) and its notch their look.</summary>
+    public delegate void Painter(LayoutRect band, LayoutRect notch);
+
     /// <summary>
-    /// Builds the overlay unless one is alive. Called from a frame's update, never while a scene or template
-    /// is being built, where an object moved to the persistent scene would never get its hooks.
+    /// Builds the overlay unless one is alive, each edge painted by <paramref name="paint"/>. Called from a frame's
+    /// update, never while a scene or template is being built, where an object moved to the persistent scene would
+    /// never get its hooks.
     /// </summary>
-    public static void Ensure()
+    public static void Ensure(Painter paint)
     {
         if (IsAlive(current))
         {
@@ -51,11 +54,9 @@ public sealed class SimulatedCutouts : Behaviour
         for (var side = 0; side < 4; side++)
         {
             var band = new SceneObject("Band", root.Transform).AddComponent<LayoutRect>();
-            StyleLayout.Fill(band, Band);
-            cutouts.bands[side] = band;
-
             var notch = new SceneObject("Notch", root.Transform).AddComponent<LayoutRect>();
-            StyleLayout.Panel(notch, Notch, NotchRadius);
+            paint(band, notch);
+            cutouts.bands[side] = band;
             cutouts.notches[side] = notch;
         }
 

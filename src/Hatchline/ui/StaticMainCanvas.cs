@@ -7,7 +7,7 @@ namespace Hatchline.UI;
 /// The permanent canvas laid over the game: its safe-area rectangle parents the pop-ups and tutorial hands,
 /// and its canvas hosts floating feedback. No game state shows or hides it; it is made on first request.
 /// </summary>
-public sealed class StaticMainCanvas : BaseWindow
+public sealed class StaticMainCanvas : BaseWindow, IPermanentCanvas
 {
     private LayoutRect? safeAreaTransform;
 

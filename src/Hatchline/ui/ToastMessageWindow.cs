@@ -10,7 +10,7 @@ namespace Hatchline.UI;
 /// place. A new message replaces the one on screen at once. Callers show the window first, then call
 /// <see cref="ShowPanel"/>; nothing hides the window afterwards, its panel just stays transparent.
 /// </summary>
-public sealed class ToastMessageWindow : BaseWindow
+public sealed class ToastMessageWindow : BaseWindow, IToastWindow
 {
     public const float FadeTime = 0.1f;
     public const float HoldTime = 1.2f;

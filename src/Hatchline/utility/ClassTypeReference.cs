@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Hatchline.Engine.Platform;
-using Hatchline.Framework.Save;
 
 namespace Hatchline.Utility;
 

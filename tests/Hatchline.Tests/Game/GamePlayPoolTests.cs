@@ -1,6 +1,7 @@
 using Hatchline.Content.Scenes;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Pooling;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.Systems;
 using Hatchline.Game;
 using Hatchline.Tests.Framework.Systems;

@@ -1,3 +1,4 @@
+using Hatchline.Content.Windows;
 using Hatchline.Content;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;

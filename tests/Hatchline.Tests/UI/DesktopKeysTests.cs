@@ -1,3 +1,4 @@
+using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Input;
 using Hatchline.Framework.PopUps;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Platform;
@@ -146,9 +147,7 @@ public sealed class SafeAreaTests : UiTest
         LoadScene(() =>
         {
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-            var panel = new SceneObject("Panel", canvas.Transform).AddComponent<LayoutRect>();
-            panel.FillParent();
-            area = panel.SceneObject.AddComponent<SafeArea>();
+            area = StyleWindows.SafeArea(canvas.Transform, "Panel").SceneObject.GetComponent<SafeArea>()!;
             configure?.Invoke(area);
         });
 

@@ -4,6 +4,7 @@ using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.Physics;
 using Hatchline.Engine.Rendering;
+using Hatchline.Framework.Levels;
 using Hatchline.Game;
 
 namespace Hatchline.Content.Scenes;

@@ -13,6 +13,7 @@ using Hatchline.Framework.Currency;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Input;
 using Hatchline.Framework.Levels;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.PopUps;
 using Hatchline.Framework.Publishing;
 using Hatchline.Framework.Save;
@@ -104,15 +105,15 @@ internal static class MainScene
     /// <summary>Every window template the window system creates windows from.</summary>
     private static List<Template> WindowTemplates() => [LoadingWindowTemplate.Create(), .. GameWindows.All()];
 
-    /// <summary>One state asset of each class.</summary>
+    /// <summary>One state asset of each class, each with the window it shows.</summary>
     private static List<BaseGameState> GameStates() =>
     [
-        new GameInitialState { Name = "GameInitialState" },
+        new GameInitialState { Name = "GameInitialState", Window = StateWindow.Of<MainMenuWindow>() },
         new GameReadyState { Name = "GameReadyState" },
-        new GamePlayingState { Name = "GamePlayingState", DelayForNextState = PlayingStateDelay },
+        new GamePlayingState { Name = "GamePlayingState", DelayForNextState = PlayingStateDelay, Window = StateWindow.Of<GamePlayWindow>() },
         new GamePausedState { Name = "GamePausedState" },
-        new GameWonState { Name = "GameWonState" },
-        new GameFailedState { Name = "GameFailedState" },
+        new GameWonState { Name = "GameWonState", Window = StateWindow.Of<GameWonWindow>() },
+        new GameFailedState { Name = "GameFailedState", Window = StateWindow.Of<GameFailedWindow>() },
     ];
 
     /// <summary>The screen that covers the start until the first game scene is in; it removes itself.</summary>

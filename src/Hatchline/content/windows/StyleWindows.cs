@@ -10,6 +10,16 @@ namespace Hatchline.Content.Windows;
 /// <summary>The parts every window template starts from: its root, its safe area and its touch blocker.</summary>
 internal static class StyleWindows
 {
+    private static readonly Color CutoutBand = Color.FromBytes(12, 12, 16, 120);
+    private static readonly Color CutoutNotch = Color.FromBytes(12, 12, 16);
+
+    /// <summary>The simulated cut-outs of a developer run: a translucent shade and a dark rounded notch per edge.</summary>
+    private static readonly SimulatedCutouts.Painter PaintCutouts = static (band, notch) =>
+    {
+        StyleLayout.Fill(band, CutoutBand);
+        StyleLayout.Panel(notch, CutoutNotch, SimulatedCutouts.NotchRadius);
+    };
+
     /// <summary>A window's root object: a canvas at <paramref name="sortingOrder"/>, its canvas group and the window itself.</summary>
     public static T Root<T>(string name, int sortingOrder, CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay)
         where T : BaseWindow, new()
@@ -28,7 +38,7 @@ internal static class StyleWindows
     public static LayoutRect SafeArea(Transform parent, string name = "SafeArea")
     {
         var rect = StyleLayout.Stretch(name, parent);
-        rect.SceneObject.AddComponent<SafeArea>();
+        rect.SceneObject.AddComponent<SafeArea>().CutoutPainter = PaintCutouts;
         return rect;
     }
 

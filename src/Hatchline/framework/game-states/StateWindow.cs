@@ -5,27 +5,43 @@ using Hatchline.Framework.Windows;
 namespace Hatchline.Framework.GameStates;
 
 /// <summary>
-/// The window a state shows on entry and hides on exit. A copy made from its template registers with the
-/// window system only at its first start, a frame later, so the state keeps the window it showed: a state
-/// left in the frame it started still finds its window to hide, and shows that same copy next time.
+/// The window a state shows on entry and hides on exit, named by its class where the states are listed, so the
+/// framework needs no window of the game's interface. A copy made from its template registers with the window
+/// system only at its first start, a frame later, so the state keeps the window it showed: a state left in the
+/// frame it started still finds its window to hide, and shows that same copy next time.
 /// </summary>
-internal sealed class StateWindow<T>
-    where T : BaseWindow
+public abstract class StateWindow
 {
-    private T? shown;
-
-    /// <summary>Shows the window of type <typeparamref name="T"/>, made from its template if there is none yet.</summary>
-    public void Show()
+    private protected StateWindow()
     {
-        var windows = Velk.GetSystem<WindowSystem>();
-        shown = windows?.Get<T>() ?? (EngineObject.IsAlive(shown) ? shown : windows?.Create<T>());
-        shown.Show();
     }
 
+    /// <summary>A new key for the window of class <typeparamref name="T"/>; give each state its own.</summary>
+    public static StateWindow Of<T>()
+        where T : BaseWindow => new Typed<T>();
+
+    /// <summary>Shows the window, made from its template if there is none yet.</summary>
+    internal abstract void Show();
+
     /// <summary>Makes the window disappear and deactivates it; nothing when there is none.</summary>
-    public void Hide()
+    internal abstract void Hide();
+
+    private sealed class Typed<T> : StateWindow
+        where T : BaseWindow
     {
-        var window = Velk.GetSystem<WindowSystem>()?.Get<T>() ?? (EngineObject.IsAlive(shown) ? shown : null);
-        window?.Disappear(null, null, true);
+        private T? shown;
+
+        internal override void Show()
+        {
+            var windows = Velk.GetSystem<WindowSystem>();
+            shown = windows?.Get<T>() ?? (EngineObject.IsAlive(shown) ? shown : windows?.Create<T>());
+            shown.Show();
+        }
+
+        internal override void Hide()
+        {
+            var window = Velk.GetSystem<WindowSystem>()?.Get<T>() ?? (EngineObject.IsAlive(shown) ? shown : null);
+            window?.Disappear(null, null, true);
+        }
     }
 }

@@ -62,22 +62,27 @@ public abstract class BaseLevelController<T> : Behaviour, ILoadingApperable, ILe
         }
     }
 
+    /// <summary>Frame routine run after the game scene reloaded, before the level counts as loaded; build the level here.</summary>
     public virtual IEnumerator LoadLevelAssetsAndConfiguration()
     {
         yield return null;
     }
 
+    /// <summary>Frame routine run under the curtain when the next load starts; return spawned copies and let go of assets.</summary>
     public virtual IEnumerator UnLoadLevelAssetsAndConfiguration()
     {
         yield return null;
     }
 
+    /// <summary>Frame routine that brings the curtain in before anything is unloaded; replace for a different cover.</summary>
     public virtual IEnumerator AppearLoadingWindow(LoadingWindow? loadingWindow, LoadingType loadingType) =>
         LoadingCurtain.Appear(loadingWindow, loadingType);
 
+    /// <summary>Frame routine that takes the curtain away once the level is loaded; replace for a different cover.</summary>
     public virtual IEnumerator DisappearLoadingWindow(LoadingWindow? loadingWindow, LoadingType loadingType) =>
         LoadingCurtain.Disappear(loadingWindow, loadingType);
 
+    /// <summary>Runs once from the creation hook, before any load; cache what every load needs.</summary>
     protected virtual void Initialize()
     {
     }

@@ -1,8 +1,8 @@
 using System.Collections;
 using Hatchline.Engine.Scenes;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.Scenes;
 using Hatchline.Framework.Systems;
-using Hatchline.Game;
 
 namespace Hatchline.Framework.Levels;
 

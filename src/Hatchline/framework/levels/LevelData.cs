@@ -1,5 +1,4 @@
 using Hatchline.Engine.Core;
-using Hatchline.Game;
 
 namespace Hatchline.Framework.Levels;
 

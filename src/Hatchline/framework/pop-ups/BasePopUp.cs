@@ -22,6 +22,7 @@ public abstract class BasePopUp : BaseWindow, IPopUp
     /// <summary>The first button on the pop-up's object or its active children: the full-size background.</summary>
     protected Button? BackgroundButton => backgroundButton ??= SceneObject.GetComponentInChildren<Button>();
 
+    /// <summary>Runs when the background is tapped; closes the pop-up, override to keep it open or to ask first.</summary>
     public virtual void OnBackgroundTap() => Disappear();
 
     protected override void Initialize()

@@ -3,12 +3,11 @@ using Hatchline.Engine.Platform;
 using Hatchline.Engine.UI;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
-using Hatchline.UI;
 
 namespace Hatchline.Framework.PopUps;
 
 /// <summary>
-/// Makes pop-ups from their templates inside the safe area of the permanent <see cref="StaticMainCanvas"/>
+/// Makes pop-ups from their templates inside the safe area of the permanent <see cref="IPermanentCanvas"/>
 /// and finds the live ones among the window system's windows, where they register like any window.
 /// Unlike the window system, <see cref="Show{T}"/> makes the pop-up when none is live.
 /// </summary>
@@ -19,7 +18,7 @@ public sealed class PopUpSystem : BaseSystem<PopUpSystem>
 
     private static WindowSystem? windowSystem => Velk.GetSystem<WindowSystem>();
 
-    private static LayoutRect? safeAreaLayoutRect => windowSystem?.ForceGet<StaticMainCanvas>()?.SafeAreaLayoutRect;
+    private static LayoutRect? safeAreaLayoutRect => windowSystem?.ForceGet<IPermanentCanvas>()?.SafeAreaLayoutRect;
 
     /// <summary>A fresh list of the live pop-ups, in registration order.</summary>
     private static List<IPopUp> popUps

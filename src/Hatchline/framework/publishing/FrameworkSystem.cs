@@ -3,7 +3,6 @@ using Hatchline.Framework.Events;
 using Hatchline.Framework.Levels;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
-using Hatchline.UI;
 
 namespace Hatchline.Framework.Publishing;
 
@@ -47,7 +46,7 @@ public sealed class FrameworkSystem : BaseSystem<FrameworkSystem>
 
     private static void ShowToast(string message)
     {
-        var toast = Velk.GetSystem<WindowSystem>()?.ForceGet<ToastMessageWindow>();
+        var toast = Velk.GetSystem<WindowSystem>()?.ForceGet<IToastWindow>();
         toast.Show();
         toast?.ShowPanel(message);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.Serialization;
+using Hatchline.Utility;
 
 namespace Hatchline.Framework.Save;
 

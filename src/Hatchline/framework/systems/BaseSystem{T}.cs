@@ -23,18 +23,22 @@ public abstract class BaseSystem<T> : Behaviour, ISystem, ISavable
     /// <summary>Copies the saved fields into the in-memory save data; nothing is written to disk.</summary>
     public void Save() => Velk.GetSystem<SaveSystem>()?.Save(Self);
 
+    /// <summary>Runs once after the stored values are loaded; other systems may be asked for, events subscribed.</summary>
     public virtual void Initialize()
     {
     }
 
+    /// <summary>Runs once when the registered system is destroyed, before its fields are saved; unsubscribe here.</summary>
     public virtual void DeInitialize()
     {
     }
 
+    /// <summary>Runs after stored values were copied into the saved fields; fix up or derive state from them.</summary>
     public virtual void PostLoad()
     {
     }
 
+    /// <summary>Runs before the saved fields are copied into the save data; bring them up to date here.</summary>
     public virtual void PreSave()
     {
     }

@@ -86,10 +86,12 @@ public abstract class SingletonComponent<T> : Behaviour
         isInitialized = false;
     }
 
+    /// <summary>Runs once on the instance when it is first created or handed out; set up state, never touch <see cref="Instance"/> of a shut-down peer.</summary>
     protected virtual void Initialize()
     {
     }
 
+    /// <summary>Runs once when the instance is destroyed, after the singleton is marked shutting down; release what it holds.</summary>
     protected virtual void DeInitialize()
     {
     }

@@ -65,8 +65,10 @@ public abstract class BaseHandTutorial : BaseWindow, IHandTutorial, IPoolable, I
         StartRoutine(PlayAfterPause(isFirst, delay));
     }
 
+    /// <summary>Puts the tutorial back to hidden; runs on initialising, spawning, despawning and after the fade-out.</summary>
     protected virtual void SetDefaults() => CanvasGroup.Alpha = 0f;
 
+    /// <summary>Starts one run of the hand animation, its tweens under <see cref="TweenId"/>; it may chain its next run itself.</summary>
     protected abstract void PlayTutorialAnimation(bool isFirst);
 
     protected override void Initialize()

@@ -3,13 +3,12 @@ using Hatchline.Engine.Platform;
 using Hatchline.Engine.Pooling;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
-using Hatchline.UI;
 
 namespace Hatchline.Framework.Tutorial;
 
 /// <summary>
 /// Hands out hand tutorial windows by type: the visible one if there is one, else a copy of its template
-/// from the pool, laid over the game in the safe area of the <see cref="StaticMainCanvas"/>. Hidden
+/// from the pool, laid over the game in the safe area of the <see cref="IPermanentCanvas"/>. Hidden
 /// tutorials are never reused directly: they return to the pool when they have disappeared.
 /// </summary>
 public sealed class TutorialSystem : BaseSystem<TutorialSystem>
@@ -68,7 +67,7 @@ public sealed class TutorialSystem : BaseSystem<TutorialSystem>
     }
 
     private static Transform? SafeArea() =>
-        Velk.GetSystem<WindowSystem>()?.ForceGet<StaticMainCanvas>()?.SafeAreaLayoutRect?.Transform;
+        Velk.GetSystem<WindowSystem>()?.ForceGet<IPermanentCanvas>()?.SafeAreaLayoutRect?.Transform;
 
     private Template? FirstTemplateOf<T>()
         where T : BaseHandTutorial

@@ -99,6 +99,7 @@ public abstract class BaseWindow : Behaviour, IWindow
         StartRoutine(DisappearSequence(delay, duration, disactivate));
     }
 
+    /// <summary>Runs once from the creation hook, before the window is registered; find parts and wire buttons here.</summary>
     protected virtual void Initialize()
     {
     }
@@ -143,26 +144,32 @@ public abstract class BaseWindow : Behaviour, IWindow
         }
     }
 
+    /// <summary>Runs as an appearance starts, the object already active; fill in texts and reset what the animation moves.</summary>
     protected virtual void OnPreAppear()
     {
     }
 
+    /// <summary>The appearance animation, a frame routine run after one frame; the window counts as visible when it ends.</summary>
     protected virtual IEnumerator AppearProgress()
     {
         yield return null;
     }
 
+    /// <summary>Runs when the window and its child windows have appeared; hides the blocker, so call the base.</summary>
     protected virtual void OnAppearingComplete() => SetActiveBlocker(false);
 
+    /// <summary>Runs as a disappearance starts, before the child windows go; stop what the window started.</summary>
     protected virtual void OnPreDisappear()
     {
     }
 
+    /// <summary>The disappearance animation, a frame routine run after one frame; keep it short, touches may pass meanwhile.</summary>
     protected virtual IEnumerator DisappearProgress()
     {
         yield return null;
     }
 
+    /// <summary>Runs when the window is hidden, before it is deactivated if asked; also at once for an inactive window.</summary>
     protected virtual void OnDisappearingComplete()
     {
     }

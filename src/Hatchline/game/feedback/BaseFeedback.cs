@@ -47,18 +47,21 @@ public abstract class BaseFeedback : BaseWindow, IFeedback, IPoolable
     /// <summary>Seconds of the drift and fade that run alongside the wobble.</summary>
     internal float FadeTime => (HalfSwingTime * RotationRepeat) + 0.5f;
 
+    /// <summary>Runs when the pool hands the feedback out, before it is configured; stops its tweens and restores defaults.</summary>
     public virtual void OnSpawn()
     {
         Tweens.Kill(content);
         SetDefaults();
     }
 
+    /// <summary>Runs when it goes back to the pool after its appearance; stops its tweens and restores defaults.</summary>
     public virtual void OnDespawn()
     {
         Tweens.Kill(content);
         SetDefaults();
     }
 
+    /// <summary>Puts the look back to where an appearance starts; runs on initialising, spawning and despawning.</summary>
     protected virtual void SetDefaults()
     {
         CanvasGroup.Alpha = 1f;

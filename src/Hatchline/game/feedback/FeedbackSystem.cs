@@ -4,7 +4,6 @@ using Hatchline.Engine.Pooling;
 using Hatchline.Engine.UI;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
-using Hatchline.UI;
 
 namespace Hatchline.Game.Feedback;
 
@@ -23,7 +22,7 @@ public sealed class FeedbackSystem : BaseSystem<FeedbackSystem>
     public readonly List<Template> feedbackTemplates = [];
 
     /// <summary>The canvas of the permanent main canvas window, found on first use.</summary>
-    public Canvas? Canvas => IsAlive(canvas) ? canvas : canvas = Velk.GetSystem<WindowSystem>()?.Get<StaticMainCanvas>()?.Canvas;
+    public Canvas? Canvas => IsAlive(canvas) ? canvas : canvas = Velk.GetSystem<WindowSystem>()?.Get<IPermanentCanvas>()?.Canvas;
 
     /// <summary>A feedback element of type <typeparamref name="T"/> from the pool, not yet shown; null with an error when no template fits.</summary>
     public T? Create<T>(Canvas? canvas = null, Template? template = null)

@@ -10,6 +10,7 @@ using Hatchline.Framework.Events;
 using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Input;
 using Hatchline.Framework.Levels;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.PopUps;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Scenes;

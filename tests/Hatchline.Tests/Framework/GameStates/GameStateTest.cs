@@ -4,6 +4,7 @@ using Hatchline.Framework.GameStates;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Systems;
 using Hatchline.Tests.Framework.Systems;
+using Hatchline.UI;
 
 namespace Hatchline.Tests.Framework.GameStates;
 
@@ -25,15 +26,15 @@ public abstract class GameStateTest : FrameworkTest
 
     protected static GameStateSystem Machine => Velk.GetSystem<GameStateSystem>()!;
 
-    /// <summary>The six states, with the given delays before leaving them.</summary>
+    /// <summary>The six states with the game's windows, with the given delays before leaving them.</summary>
     protected static List<BaseGameState> States(float initial = 0f, float ready = 0f, float playing = 0f, float paused = 0f, float won = 0f, float failed = 0f) =>
     [
-        new GameInitialState { Name = "Initial", DelayForNextState = initial },
+        new GameInitialState { Name = "Initial", DelayForNextState = initial, Window = StateWindow.Of<MainMenuWindow>() },
         new GameReadyState { Name = "Ready", DelayForNextState = ready },
-        new GamePlayingState { Name = "Playing", DelayForNextState = playing },
+        new GamePlayingState { Name = "Playing", DelayForNextState = playing, Window = StateWindow.Of<GamePlayWindow>() },
         new GamePausedState { Name = "Paused", DelayForNextState = paused },
-        new GameWonState { Name = "Won", DelayForNextState = won },
-        new GameFailedState { Name = "Failed", DelayForNextState = failed },
+        new GameWonState { Name = "Won", DelayForNextState = won, Window = StateWindow.Of<GameWonWindow>() },
+        new GameFailedState { Name = "Failed", DelayForNextState = failed, Window = StateWindow.Of<GameFailedWindow>() },
     ];
 
     /// <summary>Loads a first scene with the app, save and state systems, as the game's start-up scene has them.</summary>

@@ -3,6 +3,7 @@ using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Scenes;
 using Hatchline.Framework.Levels;
+using Hatchline.Framework.Pooling;
 using Hatchline.Framework.Save;
 using Hatchline.Framework.Scenes;
 using Hatchline.Framework.Systems;

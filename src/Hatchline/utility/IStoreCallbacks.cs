@@ -1,4 +1,4 @@
-namespace Hatchline.Framework.Save;
+namespace Hatchline.Utility;
 
 /// <summary>
 /// An object that keeps a storable form beside its live form: whatever stores it calls

@@ -1,4 +1,6 @@
-namespace Hatchline.Engine.Platform;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.TestSupport;
 
 /// <summary>
 /// A review service for tests. Steps end at once with the configured errors, or, with <see cref="CompleteAtOnce"/>

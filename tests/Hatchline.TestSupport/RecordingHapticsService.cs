@@ -1,4 +1,6 @@
-namespace Hatchline.Engine.Platform;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.TestSupport;
 
 /// <summary>Pretends to be a device with haptics and remembers every pattern played.</summary>
 public sealed class RecordingHapticsService : IHapticsService

@@ -1,7 +1,7 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 
-namespace Hatchline.Game;
+namespace Hatchline.Framework.Levels;
 
 /// <summary>
 /// The root of a level template: the track's two rows of marker cubes, paired by index, and the level's paint

@@ -1,4 +1,6 @@
-namespace Hatchline.Engine.Platform;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.TestSupport;
 
 /// <summary>Keeps every reported event in memory, level calls under their <see cref="AnalyticsEvents"/> names.</summary>
 public sealed class RecordingAnalyticsService : IAnalyticsService

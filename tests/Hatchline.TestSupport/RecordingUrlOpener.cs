@@ -1,4 +1,6 @@
-namespace Hatchline.Engine.Platform;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.TestSupport;
 
 /// <summary>Remembers the addresses it was asked to open instead of opening them.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,4 +1,4 @@
-namespace Hatchline.Game;
+namespace Hatchline.Framework.Pooling;
 
 /// <summary>A pool controller whose copies can all be returned at once.</summary>
 public interface IDespawnablePoolController

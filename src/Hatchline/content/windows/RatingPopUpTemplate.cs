@@ -1,12 +1,12 @@
 using System.Numerics;
 using Hatchline.Content.Art;
-using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.UI;
+using Hatchline.RateUs;
 using Hatchline.UI;
 
-namespace Hatchline.RateUs;
+namespace Hatchline.Content.Windows;
 
 /// <summary>
 /// The rating dialog's look, in the style of the settings pop-up: the game dimmed behind a white card with

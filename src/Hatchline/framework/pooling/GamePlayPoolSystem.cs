@@ -1,6 +1,6 @@
 using Hatchline.Framework.Systems;
 
-namespace Hatchline.Game;
+namespace Hatchline.Framework.Pooling;
 
 /// <summary>Keeps one gameplay pool controller per controller class, so code finds them by type and a level unload clears them all.</summary>
 public sealed class GamePlayPoolSystem : BaseSystem<GamePlayPoolSystem>

@@ -1,4 +1,6 @@
-namespace Hatchline.Engine.Platform;
+using Hatchline.Engine.Platform;
+
+namespace Hatchline.TestSupport;
 
 /// <summary>Keeps every line in memory so that tests can read what was logged.</summary>
 public sealed class CaptureLogSink : ILogSink
