@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hatchline.Engine.Backend;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
@@ -79,6 +80,7 @@ public static class RaylibHost
             // Also after a fault, so the game still saves what the player did.
             EngineLoop.Quit();
             EngineBackend.Uninstall();
+            EngineLoop.AfterDrawing = null;
             audio?.Dispose();
             window.Close();
         }
@@ -102,8 +104,26 @@ public static class RaylibHost
         }
     }
 
+    // Compiled optimised from the first call: a loop method that starts unoptimised is moved to optimised code
+    // mid-loop (on-stack replacement), and the runtime we ship on can then lose a Vector2 a native call returned.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots, FrameStats? stats)
     {
+        // The frame goes to the screen before the end-of-frame routines, so work they start (the first level's
+        // load) does not hold back a frame that is already drawn.
+        var presented = false;
+        EngineLoop.AfterDrawing = () =>
+        {
+            screenshots?.CaptureIfDue(Time.FrameCount);
+            EndDrawing();
+            stats?.FrameEnded();
+            if (!presented)
+            {
+                presented = true;
+                options.FirstFrameDrawn?.Invoke();
+            }
+        };
+
         for (var frames = 0; options.FrameLimit is not { } limit || frames < limit; frames++)
         {
             if (window.CloseRequested || Application.QuitRequested)
@@ -115,13 +135,6 @@ public static class RaylibHost
             var delta = options.FixedDeltaTime ?? Math.Min(GetFrameTime(), MaxFrameDelta);
             BeginDrawing();
             EngineLoop.Step(delta);
-            screenshots?.CaptureIfDue(Time.FrameCount);
-            EndDrawing();
-            stats?.FrameEnded();
-            if (frames == 0)
-            {
-                options.FirstFrameDrawn?.Invoke();
-            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hatchline.Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -28,6 +29,8 @@ internal sealed class DesktopInput
         MouseButtonEvents.Install();
     }
 
+    // Loops around native calls that return a Vector2: compiled optimised up front, never moved mid-loop (see RaylibHost.RunFrames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Feed()
     {
         var nowFocused = IsWindowFocused();

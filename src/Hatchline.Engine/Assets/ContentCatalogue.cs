@@ -16,7 +16,6 @@ public sealed class ContentCatalogue : IAssetCatalogue
     private readonly Dictionary<(string Address, AssetKind Kind), CatalogueEntry> entries = [];
     private readonly List<CatalogueEntry> loading = [];
     private readonly ConcurrentQueue<CatalogueEntry> loaded = new();
-    private readonly List<(AsyncOperation Operation, int Frame)> unloads = [];
     private readonly List<(string, AssetKind)> unused = [];
     private readonly Func<string, Stream> openFile;
     private string contentFolder = string.Empty;
@@ -156,8 +155,23 @@ public sealed class ContentCatalogue : IAssetCatalogue
 
     public AsyncOperation UnloadUnusedAssets()
     {
+        // Dropping the entries is quick bookkeeping, so it is done at once and the wait costs no frame.
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.ReferenceCount <= 0 && !entry.IsLoading)
+            {
+                unused.Add(key);
+            }
+        }
+
+        foreach (var key in unused)
+        {
+            entries.Remove(key);
+        }
+
+        unused.Clear();
         var operation = new AsyncOperation();
-        unloads.Add((operation, Time.FrameCount));
+        operation.Finish();
         return operation;
     }
 
@@ -175,11 +189,6 @@ public sealed class ContentCatalogue : IAssetCatalogue
             {
                 request.ReportProgress(fraction);
             }
-        }
-
-        if (unloads.Count > 0)
-        {
-            RunUnloads();
         }
     }
 
@@ -278,49 +287,6 @@ public sealed class ContentCatalogue : IAssetCatalogue
             if (!request.IsDone)
             {
                 request.Succeed(entry.Asset);
-            }
-        }
-    }
-
-    private void RunUnloads()
-    {
-        var frame = Time.FrameCount;
-        if (unloads[0].Frame >= frame)
-        {
-            return;
-        }
-
-        foreach (var (key, entry) in entries)
-        {
-            if (entry.ReferenceCount <= 0 && !entry.IsLoading)
-            {
-                unused.Add(key);
-            }
-        }
-
-        foreach (var key in unused)
-        {
-            entries.Remove(key);
-        }
-
-        unused.Clear();
-        var due = 0;
-        while (due < unloads.Count && unloads[due].Frame < frame)
-        {
-            due++;
-        }
-
-        var finished = unloads.GetRange(0, due);
-        unloads.RemoveRange(0, due);
-        foreach (var (operation, _) in finished)
-        {
-            try
-            {
-                operation.Finish();
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
             }
         }
     }

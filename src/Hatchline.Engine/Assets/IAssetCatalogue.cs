@@ -29,7 +29,7 @@ public interface IAssetCatalogue
     /// <summary>Ends the request's reference on its asset; a created scene object is destroyed.</summary>
     void Release(AssetRequest request);
 
-    /// <summary>Drops every asset no valid request refers to, on a later frame.</summary>
+    /// <summary>Drops every asset no valid request refers to; a routine may yield the operation to wait for it.</summary>
     AsyncOperation UnloadUnusedAssets();
 
     /// <summary>The asset stage of the frame: reports progress and ends the requests whose loads finished.</summary>

@@ -9,13 +9,18 @@ namespace Hatchline.Engine.Core;
 /// <summary>
 /// Runs frames. One frame: device input → scene operations → asset deliveries → pending starts → fixed steps (fixed
 /// updates, then the trigger physics step) → pointer dispatch → updates → routines → tweens → late
-/// updates → audio → drawing → end-of-frame routines → end-of-frame destruction. A host calls <see cref="Step"/> with the frame's
-/// real delta, or a fixed one for deterministic runs.
+/// updates → audio → drawing → presenting → end-of-frame routines → scene operations → end-of-frame destruction.
+/// Each scene-operation stage also resumes the routines waiting for the operations it finished, so a load
+/// started by an end-of-frame routine is in before the next frame. A host calls <see cref="Step"/> with the
+/// frame's real delta, or a fixed one for deterministic runs.
 /// </summary>
 public static class EngineLoop
 {
     /// <summary>Fixed steps per frame are capped so that a long stall cannot start a spiral of catch-up work.</summary>
     public const int MaxFixedStepsPerFrame = 16;
+
+    /// <summary>Rounds of operations one stage runs when finished operations start new ones, so a chain of loads cannot hold a frame for ever.</summary>
+    public const int MaxOperationRoundsPerStage = 8;
 
     private static float fixedAccumulator;
 
@@ -24,6 +29,9 @@ public static class EngineLoop
 
     /// <summary>Runs at the very start of each frame, before anything reads input: the host feeds devices here.</summary>
     public static Action? BeforeFrame { get; set; }
+
+    /// <summary>Runs right after drawing, before the end-of-frame routines: the host puts the frame on the screen here.</summary>
+    public static Action? AfterDrawing { get; set; }
 
     public static bool IsPaused { get; private set; }
 
@@ -38,7 +46,7 @@ public static class EngineLoop
 
         Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
-        SceneManager.ProcessOperations();
+        RunOperations();
         Assets.AssetCatalogue.Update();
         World.RunPendingStarts();
         RunFixedSteps();
@@ -49,7 +57,9 @@ public static class EngineLoop
         RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
         Audio.AudioClock.Update();
         Renderer?.Render();
+        AfterDrawing?.Invoke();
         RoutineScheduler.ResumeEndOfFrame();
+        RunOperations();
         World.ProcessDestroyQueue();
         DebugDraw.EndFrame();
     }
@@ -108,8 +118,17 @@ public static class EngineLoop
         Painting.PaperGrid.Reset();
         Renderer = null;
         BeforeFrame = null;
+        AfterDrawing = null;
         IsPaused = false;
         HasQuit = false;
+    }
+
+    private static void RunOperations()
+    {
+        for (var round = 0; round < MaxOperationRoundsPerStage && SceneManager.ProcessOperations(); round++)
+        {
+            RoutineScheduler.ResumeAfterOperations();
+        }
     }
 
     private static void RunFixedSteps()

@@ -17,6 +17,7 @@ internal sealed class Routine
         Until,
         While,
         Routine,
+        Operation,
         External,
     }
 

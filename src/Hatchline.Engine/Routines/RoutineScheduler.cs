@@ -6,8 +6,9 @@ namespace Hatchline.Engine.Routines;
 
 /// <summary>
 /// Runs every frame routine. Routines resume after the updates, or at the end of the frame for
-/// <see cref="Wait.EndOfFrame"/>. Routine objects are pooled and a waiting routine costs one check a frame
-/// and no allocation.
+/// <see cref="Wait.EndOfFrame"/>; a routine waiting for an <see cref="AsyncOperation"/> also resumes right
+/// after the operation stage that finished it, and one yielding an operation already done goes on at once.
+/// Routine objects are pooled and a waiting routine costs one check a frame and no allocation.
 /// </summary>
 internal static class RoutineScheduler
 {
@@ -89,9 +90,12 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Resumes the routines whose wait is over, after the updates of the frame.</summary>
-    public static void ResumeAfterUpdate() => Resume(endOfFrame: false);
+    public static void ResumeAfterUpdate() => Resume(Pass.AfterUpdate);
 
-    public static void ResumeEndOfFrame() => Resume(endOfFrame: true);
+    public static void ResumeEndOfFrame() => Resume(Pass.EndOfFrame);
+
+    /// <summary>Resumes the routines whose operation is done, even those that stepped earlier in the frame.</summary>
+    public static void ResumeAfterOperations() => Resume(Pass.AfterOperations);
 
     internal static void Reset()
     {
@@ -101,7 +105,7 @@ internal static class RoutineScheduler
         hasStopped = false;
     }
 
-    private static void Resume(bool endOfFrame)
+    private static void Resume(Pass pass)
     {
         if (walking == 0 && hasStopped)
         {
@@ -114,9 +118,7 @@ internal static class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = Running[i];
-            // A routine steps at most once per pass kind; a wait for the end of the frame may follow a step of the same frame.
-            var steppedThisFrame = routine.StepFrame == frame && !(endOfFrame && routine.Kind == Routine.WaitKind.EndOfFrame);
-            if (routine.IsRunning && !steppedThisFrame && IsWaitOver(routine, endOfFrame))
+            if (routine.IsRunning && IsDue(routine, pass, frame))
             {
                 Step(routine);
             }
@@ -127,6 +129,19 @@ internal static class RoutineScheduler
         {
             RemoveEnded();
         }
+    }
+
+    private static bool IsDue(Routine routine, Pass pass, int frame)
+    {
+        if (pass == Pass.AfterOperations)
+        {
+            return routine.Kind == Routine.WaitKind.Operation && routine.AwaitedObject!.IsWaitOver(0);
+        }
+
+        // A routine steps at most once per pass kind; a wait for the end of the frame may follow a step of the same frame.
+        var endOfFrame = pass == Pass.EndOfFrame;
+        var steppedThisFrame = routine.StepFrame == frame && !(endOfFrame && routine.Kind == Routine.WaitKind.EndOfFrame);
+        return !steppedThisFrame && IsWaitOver(routine, endOfFrame);
     }
 
     private static bool IsWaitOver(Routine routine, bool endOfFrame)
@@ -246,6 +261,13 @@ internal static class RoutineScheduler
                 routine.Kind = Routine.WaitKind.Routine;
                 routine.AwaitedRoutine = handle;
                 return true;
+            case AsyncOperation { IsDone: true }:
+                return false;
+            case AsyncOperation operation:
+                routine.Kind = Routine.WaitKind.Operation;
+                routine.AwaitedObject = operation;
+                routine.AwaitedToken = 0;
+                return true;
             case IRoutineWait wait:
                 routine.Kind = Routine.WaitKind.External;
                 routine.AwaitedObject = wait;
@@ -255,6 +277,13 @@ internal static class RoutineScheduler
                 routine.Kind = Routine.WaitKind.NextFrame;
                 return true;
         }
+    }
+
+    private enum Pass
+    {
+        AfterUpdate,
+        EndOfFrame,
+        AfterOperations,
     }
 
     private static void End(Routine routine)

@@ -6,7 +6,8 @@ namespace Hatchline.Engine.Scenes;
 /// <summary>
 /// Loads and unloads the scenes of the build list. A scene is built by its builder function; its
 /// components then get their creation and enable hooks in execution order, and the loaded
-/// notification follows. Asynchronous operations complete at the start of a later frame.
+/// notification follows. Asynchronous operations complete at the next operation stage of the frame loop: at
+/// the start of a frame or after its end-of-frame routines.
 /// </summary>
 public static class SceneManager
 {
@@ -123,7 +124,7 @@ public static class SceneManager
         return LoadNow(buildIndex, mode);
     }
 
-    /// <summary>Starts loading a scene; it is in on a later frame. An unknown name logs an error and returns null.</summary>
+    /// <summary>Starts loading a scene; it is in at the next operation stage. An unknown name logs an error and returns null.</summary>
     public static SceneOperation? LoadSceneAsync(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (FindBuildIndex(nameOrPath) < 0)
@@ -138,7 +139,7 @@ public static class SceneManager
         return operation;
     }
 
-    /// <summary>Starts unloading a loaded scene by name or path; it is gone on a later frame.</summary>
+    /// <summary>Starts unloading a loaded scene by name or path; it is gone at the next operation stage.</summary>
     public static SceneOperation? UnloadSceneAsync(string nameOrPath)
     {
         var scene = GetSceneByName(nameOrPath);
@@ -164,12 +165,12 @@ public static class SceneManager
         return operation;
     }
 
-    /// <summary>Completes the operations started before this frame.</summary>
-    internal static void ProcessOperations()
+    /// <summary>Completes the operations started so far (not those their notifications start); false when there were none.</summary>
+    internal static bool ProcessOperations()
     {
         if (Pending.Count == 0)
         {
-            return;
+            return false;
         }
 
         var count = Pending.Count;
@@ -190,6 +191,7 @@ public static class SceneManager
         }
 
         Pending.RemoveRange(0, count);
+        return true;
     }
 
     internal static void UnloadAll()

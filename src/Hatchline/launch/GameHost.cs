@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hatchline.Content.Windows;
 using Hatchline.Content;
+using Hatchline.Content.Scenes;
 using Hatchline.Content.Sounds;
 using Hatchline.Engine.Backend;
 using Hatchline.Engine.Core;
@@ -116,6 +117,7 @@ internal static class GameHost
     private static void StartServices()
     {
         GameAudio.RenderClipsInBackground();
+        GameLevels.BuildInBackground();
         Preferences.Current = JsonPreferenceStore.OpenDefault();
         Analytics.Current = JsonLinesAnalyticsService.InDataFolder();
         ReviewService.Current = new DesktopReviewService(RatingPopUpTemplate.Create());

@@ -72,30 +72,14 @@ public sealed class ReleaseTests : AssetTestBase
     }
 
     [Fact]
-    public void The_unload_completes_on_a_later_frame()
+    public void The_unload_is_done_as_it_returns()
     {
         var operation = Resources.UnloadUnusedAssets();
-        var completedInFrame = -1;
-        operation.Completed += _ => completedInFrame = Time.FrameCount;
-
-        Assert.False(operation.IsDone);
-        Frames(1);
+        var completed = false;
+        operation.Completed += _ => completed = true;
 
         Assert.True(operation.IsDone);
-        Assert.Equal(1, completedInFrame);
-    }
-
-    [Fact]
-    public void An_unload_asked_for_inside_a_frame_waits_for_the_next_frame()
-    {
-        AsyncOperation? operation = null;
-        EngineLoop.BeforeFrame = () => operation ??= Resources.UnloadUnusedAssets();
-
-        Frames(1);
-        Assert.False(operation!.IsDone);
-        Frames(1);
-
-        Assert.True(operation.IsDone);
+        Assert.True(completed);
     }
 
     private AssetRequest<string> Load(string address)
@@ -105,10 +89,5 @@ public sealed class ReleaseTests : AssetTestBase
         return request;
     }
 
-    private static void Unload()
-    {
-        var operation = Resources.UnloadUnusedAssets();
-        Frames(1);
-        Assert.True(operation.IsDone);
-    }
+    private static void Unload() => Assert.True(Resources.UnloadUnusedAssets().IsDone);
 }

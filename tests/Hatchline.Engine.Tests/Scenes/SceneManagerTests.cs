@@ -1,4 +1,6 @@
+using System.Collections;
 using Hatchline.Engine.Core;
+using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 using Hatchline.Engine.Tests.Core;
 
@@ -90,6 +92,52 @@ public sealed class SceneManagerTests : EngineTestBase
         var spawned = new SceneObject("spawned");
 
         Assert.Equal(game, spawned.Scene);
+    }
+
+    [Fact]
+    public void A_load_an_end_of_frame_routine_starts_is_in_and_its_routine_on_before_the_next_frame()
+    {
+        SceneManager.LoadScene("Main");
+        EngineLoop.AfterDrawing = () => events.Add($"presented {Time.FrameCount}");
+        Hatchline.Engine.Routines.Routines.Run(LoadAndUnload());
+        Frames(1);
+
+        Assert.Equal(
+            ["loaded Main Single", "presented 1", "loaded Game Additive", "in 1", "again 1", "unloaded Game", "out 1"],
+            events);
+
+        IEnumerator LoadAndUnload()
+        {
+            yield return Wait.EndOfFrame;
+            var load = SceneManager.LoadSceneAsync("Game", LoadSceneMode.Additive)!;
+            yield return load;
+            events.Add($"in {Time.FrameCount}");
+            yield return load;
+            events.Add($"again {Time.FrameCount}");
+            yield return SceneManager.UnloadSceneAsync("Game");
+            events.Add($"out {Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void A_chain_of_loads_longer_than_a_stage_allows_goes_on_in_the_next_stage()
+    {
+        SceneManager.LoadScene("Main");
+        const int Rounds = EngineLoop.MaxOperationRoundsPerStage;
+        Hatchline.Engine.Routines.Routines.Run(LoadOneAfterAnother(3 * Rounds));
+
+        Frames(1);
+        Assert.Equal(1 + (2 * Rounds), SceneManager.LoadedSceneCount);
+        Frames(1);
+        Assert.Equal(1 + (3 * Rounds), SceneManager.LoadedSceneCount);
+
+        static IEnumerator LoadOneAfterAnother(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                yield return SceneManager.LoadSceneAsync("Game", LoadSceneMode.Additive);
+            }
+        }
     }
 
     [Theory]

@@ -106,7 +106,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(script, DriveScript);
         var shots = Directory.CreateDirectory(Path.Combine(directory, "shots")).FullName;
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", script })
+        foreach (var argument in (string[])[.. VirtualDisplay.XvfbRunArguments(), "sh", script])
         {
             start.ArgumentList.Add(argument);
         }
@@ -181,7 +181,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
             return false;
         }
 
-        var start = ProbeStart(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost], size);
+        var start = ProbeStart(xvfbRun, [.. VirtualDisplay.XvfbRunArguments(), DotnetHost], size);
         var (exitCode, log) = Run(start);
         Assert.True(exitCode == 0, $"The window probe exited with {exitCode}.\n{log}");
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
@@ -213,6 +213,17 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     private static (int ExitCode, string Log) Run(ProcessStartInfo start)
+    {
+        var run = RunOnce(start);
+        for (var attempt = 1; attempt < VirtualDisplay.Attempts && VirtualDisplay.RefusedWindow(run.Log); attempt++)
+        {
+            run = RunOnce(start);
+        }
+
+        return run;
+    }
+
+    private static (int ExitCode, string Log) RunOnce(ProcessStartInfo start)
     {
         using var child = Process.Start(start)!;
         var stdout = child.StandardOutput.ReadToEndAsync();

@@ -37,6 +37,18 @@ public sealed class WholeGameTests : WholeGameTest
         EventManager.RegisterHandler(onWon);
         EventManager.RegisterHandler(onFailed);
     }
+
+    [Fact]
+    public void A_start_is_ready_for_the_first_touch_in_its_second_frame()
+    {
+        var readyInFrame = 0;
+        EventManager.RegisterHandler<GameReadyEvent>(_ => readyInFrame = Time.FrameCount);
+
+        Frames(2);
+
+        Assert.Equal(2, readyInFrame);
+    }
+
     [Fact]
     public void The_perfect_player_wins_every_level_in_order_and_presses_on_to_the_next()
     {

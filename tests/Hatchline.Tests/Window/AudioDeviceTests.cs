@@ -101,12 +101,12 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
     private static string RunGame(string xvfbRun, string folder, string runtime, int frames = 1300)
     {
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[]
-        {
-            "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Hatchline.dll"),
+        foreach (var argument in (string[])
+        [
+            .. VirtualDisplay.XvfbRunArguments(), "dotnet", Path.Combine(AppContext.BaseDirectory, "Hatchline.dll"),
             "--autoplay", "perfect", "--fixed-dt", "0.0166", "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--data-dir", Path.Combine(folder, "data"),
-        })
+        ])
         {
             start.ArgumentList.Add(argument);
         }
@@ -170,6 +170,17 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
     }
 
     private static string Run(ProcessStartInfo start)
+    {
+        var log = RunOnce(start);
+        for (var attempt = 1; attempt < VirtualDisplay.Attempts && VirtualDisplay.RefusedWindow(log); attempt++)
+        {
+            log = RunOnce(start);
+        }
+
+        return log;
+    }
+
+    private static string RunOnce(ProcessStartInfo start)
     {
         using var child = Process.Start(start)!;
         var standardOutput = child.StandardOutput.ReadToEndAsync();

@@ -11,17 +11,20 @@ public static class LevelLibrary
     public static IReadOnlyList<LevelDefinition> LoadAll() => LoadAll(DefaultFolder);
 
     /// <summary>Every <c>*.level</c> file of the folder, in ordinal order of the file names.</summary>
-    public static IReadOnlyList<LevelDefinition> LoadAll(string folder)
+    public static IReadOnlyList<LevelDefinition> LoadAll(string folder) => Read(folder).Report();
+
+    /// <summary>Reads as <see cref="LoadAll(string)"/> does but logs nothing, so a worker thread can read and the main thread report.</summary>
+    public static LevelRead Read(string folder)
     {
         if (!Directory.Exists(folder))
         {
-            Log.Error($"No level folder at '{folder}'.");
-            return [];
+            return new LevelRead([], [(LogLevel.Error, $"No level folder at '{folder}'.")]);
         }
 
         var files = Directory.GetFiles(folder, "*" + LevelFileParser.Extension);
         Array.Sort(files, StringComparer.Ordinal);
         var levels = new List<LevelDefinition>(files.Length);
+        var messages = new List<(LogLevel, string)>();
         string? skipped = null;
         foreach (var file in files)
         {
@@ -31,13 +34,13 @@ public static class LevelLibrary
             }
             catch (LevelFileException exception)
             {
-                Log.Error(exception.Message);
+                messages.Add((LogLevel.Error, exception.Message));
                 skipped ??= Path.GetFileName(file);
                 continue;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"{Path.GetFileName(file)}: cannot be read ({exception.Message}).");
+                messages.Add((LogLevel.Error, $"{Path.GetFileName(file)}: cannot be read ({exception.Message})."));
                 skipped ??= Path.GetFileName(file);
                 continue;
             }
@@ -45,11 +48,11 @@ public static class LevelLibrary
             if (skipped is not null)
             {
                 // A designer counts levels by file; say why the numbers after a gap no longer match.
-                Log.Warning($"{skipped} was skipped, so the levels after it move up: {Path.GetFileName(file)} is level {levels.Count}.");
+                messages.Add((LogLevel.Warning, $"{skipped} was skipped, so the levels after it move up: {Path.GetFileName(file)} is level {levels.Count}."));
                 skipped = null;
             }
         }
 
-        return levels;
+        return new LevelRead(levels, messages);
     }
 }

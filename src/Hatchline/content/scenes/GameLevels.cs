@@ -15,13 +15,46 @@ internal static class GameLevels
 
     public const string BonusLevelId = "bonus";
 
-    public static AllLevels Load() => Create(LevelLibrary.LoadAll());
+    private static Task<(AllLevels List, List<(LogLevel, string)> Messages)>? building;
+
+    /// <summary>Starts reading the level files and building the list on a worker, while the window opens; the next <see cref="Load"/> takes it.</summary>
+    public static void BuildInBackground() => building = Task.Run(static () => Build(LevelLibrary.Read(LevelLibrary.DefaultFolder)));
+
+    public static AllLevels Load()
+    {
+        var (all, messages) = Interlocked.Exchange(ref building, null)?.GetAwaiter().GetResult() ?? Build(LevelLibrary.Read(LevelLibrary.DefaultFolder));
+        LevelRead.Report(messages);
+        return all;
+    }
 
     public static AllLevels Create(IReadOnlyList<LevelDefinition> definitions)
     {
+        var messages = new List<(LogLevel, string)>();
+        var all = Create(definitions, messages);
+        LevelRead.Report(messages);
+        return all;
+    }
+
+    /// <summary>How many levels the authored files give the list, past its bonus entry: those that read and lay out.</summary>
+    public static int PlayableCount()
+    {
+        var messages = new List<(LogLevel, string)>();
+        var count = Layouts(LevelLibrary.LoadAll(), messages).Count;
+        LevelRead.Report(messages);
+        return count;
+    }
+
+    private static (AllLevels, List<(LogLevel, string)>) Build(LevelRead read)
+    {
+        var messages = new List<(LogLevel, string)>(read.Messages);
+        return (Create(read.Levels, messages), messages);
+    }
+
+    private static AllLevels Create(IReadOnlyList<LevelDefinition> definitions, List<(LogLevel, string)> messages)
+    {
         var all = new AllLevels { Name = ListName };
         all.Levels.Add(new BonusLevelData { Name = "Bonus", ID = BonusLevelId, LevelControllerType = typeof(BonusLevelController) });
-        var layouts = Layouts(definitions);
+        var layouts = Layouts(definitions, messages);
         for (var i = 0; i < layouts.Count; i++)
         {
             // After the last level play loops back to the first.
@@ -37,10 +70,7 @@ internal static class GameLevels
         return all;
     }
 
-    /// <summary>How many levels the authored files give the list, past its bonus entry: those that read and lay out.</summary>
-    public static int PlayableCount() => Layouts(LevelLibrary.LoadAll()).Count;
-
-    private static List<(LevelDefinition Definition, TrackLayout Layout)> Layouts(IReadOnlyList<LevelDefinition> definitions)
+    private static List<(LevelDefinition Definition, TrackLayout Layout)> Layouts(IReadOnlyList<LevelDefinition> definitions, List<(LogLevel, string)> messages)
     {
         var layouts = new List<(LevelDefinition, TrackLayout)>(definitions.Count);
         foreach (var definition in definitions)
@@ -51,7 +81,7 @@ internal static class GameLevels
             }
             catch (InvalidOperationException exception)
             {
-                Log.Error(exception.Message);
+                messages.Add((LogLevel.Error, exception.Message));
             }
         }
 

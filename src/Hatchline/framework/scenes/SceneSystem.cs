@@ -26,6 +26,7 @@ public sealed class SceneSystem : BaseSystem<SceneSystem>, ISceneSystem, ILoadin
     private readonly List<SceneOperation> loadingOperations = [];
     private readonly List<string> activeScenes = [];
     private readonly WaitUntil untilLoadsAreDone;
+    private int loadsAwaitingCallback;
 
     public SceneSystem() => untilLoadsAreDone = Wait.Until(AreLoadsDone);
 
@@ -168,7 +169,14 @@ public sealed class SceneSystem : BaseSystem<SceneSystem>, ISceneSystem, ILoadin
             SceneManager.SetActiveScene(loaded);
         }
 
-        yield return untilLoadsAreDone;
+        // Callbacks keep the order of their loads: a load that finds others still waiting waits with them.
+        if (!AreLoadsDone() || loadsAwaitingCallback > 0)
+        {
+            loadsAwaitingCallback++;
+            yield return untilLoadsAreDone;
+            loadsAwaitingCallback--;
+        }
+
         onSceneLoaded?.Invoke();
     }
 
