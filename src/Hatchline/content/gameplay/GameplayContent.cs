@@ -162,7 +162,7 @@ internal static class GameplayContent
         var middle = (GamePlayWindowTemplate.CoverageBarTop + GamePlayWindowTemplate.CoverageBarBottom) * 0.5f;
         var capsule = StyleLayout.Place("CoverageCapsule", safe, StyleLayout.Top, new Vector2(0f, -(middle - (BarCapsule.Y * 0.5f))), BarCapsule);
         // Drawn only: touches on it must still reach the input canvas beneath.
-        StyleLayout.Card(capsule, StylePalette.Card.WithAlpha(0.94f), BarCapsule.Y * 0.5f).RaycastTarget = false;
+        StyleLayout.Card(capsule, StylePalette.Card, BarCapsule.Y * 0.5f).RaycastTarget = false;
 
         var track = StyleLayout.Place("CoverageBar", capsule.Transform, StyleLayout.Centre, Vector2.Zero, BarSize);
         var trackImage = track.SceneObject.AddComponent<Image>();
