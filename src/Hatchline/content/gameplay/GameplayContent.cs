@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchline.Content.Art;
 using Hatchline.Content.Levels;
+using Hatchline.Content.Scenes;
 using Hatchline.Content.Sounds;
 using Hatchline.Content.Windows;
 using Hatchline.Engine.Core;
@@ -57,12 +58,22 @@ internal static class GameplayContent
         gamePlay.AddComponent<PlayerInputHandler>();
         var camera = gamePlay.AddComponent<CameraFollow>();
 
+        BuildRowEndMarker(gamePlay, movement);
+
         var paint = gamePlay.AddComponent<PaintManager>();
         paint.PaintDecalObject = decal;
         paint.LevelEndPencilTarget = levelEndPencilTarget;
         paint.CoverageCounter = gamePlay.AddComponent<CoverageCounter>();
         BuildCanvas(paint, camera);
         return paint;
+    }
+
+    /// <summary>The disc that shows where the stroke under way ends: a flat coral coin, a little wider than the marker cubes.</summary>
+    private static void BuildRowEndMarker(SceneObject gamePlay, PencilMovementManager movement)
+    {
+        var marker = gamePlay.AddComponent<RowEndMarker>();
+        marker.Movement = movement;
+        marker.Disc = SceneShapes.Shape("RowEnd", MeshFactory.Cylinder(0.07f, 0.004f), new Material(StylePalette.Coral) { Name = "RowEnd", Unlit = true }, Vector3.Zero, gamePlay.Transform);
     }
 
     /// <summary>
