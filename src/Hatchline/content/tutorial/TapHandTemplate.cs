@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hatchline.Content.Art;
 using Hatchline.Content.Windows;
@@ -6,6 +7,7 @@ using Hatchline.Engine.Mathematics;
 using Hatchline.Engine.UI;
 using Hatchline.Engine.Tweening;
 using Hatchline.Framework.Tutorial;
+using Hatchline.Game.Painting;
 using Hatchline.UI;
 
 namespace Hatchline.Content.Tutorial;
@@ -72,10 +74,13 @@ internal static class TapHandTemplate
     private static (LayoutRect Card, Label Caption) Caption(SceneObject root)
     {
         // Tall enough to cover the coverage band, which has nothing to show before the first stroke.
-        var card = StyleLayout.Place("Caption", root.Transform, StyleLayout.Top, new Vector2(0f, -30f), new Vector2(960f, 310f));
+        var card = StyleLayout.Place("Caption", root.Transform, StyleLayout.Top, new Vector2(0f, -30f), new Vector2(960f, 390f));
         StyleLayout.Card(card, StylePalette.Card, 64f);
-        var caption = StyleLayout.Text(StyleLayout.Stretch("Hold", card.Transform, 30f, 150f, 30f, 30f), "Hold to paint,", StyleType.Heading, StylePalette.Ink);
-        StyleLayout.Text(StyleLayout.Stretch("LetGo", card.Transform, 30f, 40f, 30f, 170f), "let go at the row's end", StyleType.Body * 1.1f, StylePalette.Coral);
+        var caption = StyleLayout.Text(StyleLayout.Stretch("Hold", card.Transform, 30f, 230f, 30f, 30f), "Hold to paint,", StyleType.Heading, StylePalette.Ink);
+        StyleLayout.Text(StyleLayout.Stretch("LetGo", card.Transform, 30f, 120f, 30f, 170f), "let go at the row's end", StyleType.Body * 1.1f, StylePalette.Coral);
+
+        // The pass mark is otherwise first read on a failed card, after the level is lost.
+        StyleLayout.Text(StyleLayout.Stretch("Goal", card.Transform, 30f, 30f, 30f, 275f), string.Create(CultureInfo.InvariantCulture, $"Paint {PaintManager.WinPercent:0}% of the picture to pass"), StyleType.Caption, StylePalette.Ink, bold: false);
         return (card, caption);
     }
 
