@@ -1,6 +1,7 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Pooling;
+using Hatchline.Framework.PopUps;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
 
@@ -39,6 +40,7 @@ public sealed class TutorialSystem : BaseSystem<TutorialSystem>
 
         var copy = Pool.Spawn(template, SafeArea(), worldPositionStays: false);
         copy.Transform.SetAsLastSibling();
+        KeepUnderPopUps(copy.Transform);
         return copy.GetComponent<T>();
     }
 
@@ -64,6 +66,28 @@ public sealed class TutorialSystem : BaseSystem<TutorialSystem>
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A hand that comes back while a pop-up is open goes under it: the pop-up's dim covers the game, and the
+    /// hand is part of the game it covers.
+    /// </summary>
+    private static void KeepUnderPopUps(Transform hand)
+    {
+        if (hand.Parent is not { } parent)
+        {
+            return;
+        }
+
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var sibling = parent.GetChild(i).SceneObject;
+            if (sibling.ActiveSelf && sibling.GetComponent<IPopUp>() is not null)
+            {
+                hand.SiblingIndex = i;
+                return;
+            }
+        }
     }
 
     private static Transform? SafeArea() =>

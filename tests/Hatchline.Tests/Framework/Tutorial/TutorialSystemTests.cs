@@ -1,3 +1,4 @@
+using Hatchline.Content.Windows;
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Tutorial;
@@ -44,6 +45,22 @@ public sealed class TutorialSystemTests : LevelStartTest
         var safeArea = Velk.GetSystem<WindowSystem>()!.Get<StaticMainCanvas>()!.SafeAreaLayoutRect!.Transform;
         Assert.Same(safeArea, next.Transform.Parent);
         Assert.Same(next.Transform, safeArea.GetChild(safeArea.ChildCount - 1));
+    }
+
+    [Fact]
+    public void A_hand_that_comes_back_while_a_pop_up_is_open_goes_under_it()
+    {
+        StartGameScene();
+        LoadLevel();
+        FramesUntilAppeared();
+        var safeArea = Velk.GetSystem<WindowSystem>()!.Get<StaticMainCanvas>()!.SafeAreaLayoutRect!.Transform;
+        var popUp = SettingsPopUpTemplate.Create().Instantiate(safeArea, worldPositionStays: false);
+        Tutorials.Hide<TapHandTutorial>();
+        Wait(0.5f);
+
+        var next = Tutorials.ForceGet<TapHandTutorial>()!;
+
+        Assert.True(next.Transform.SiblingIndex < popUp.Transform.SiblingIndex, "The hand came back over the open pop-up.");
     }
 
     [Fact]
