@@ -154,7 +154,7 @@ internal sealed class SoakRunner
 
     private static void ResetProcess()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         Log.Reset();
     }

@@ -9,7 +9,7 @@ public abstract class EngineTestBase : IDisposable
 {
     protected EngineTestBase()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         Log.AddSink(Captured);
     }
@@ -18,7 +18,7 @@ public abstract class EngineTestBase : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         GC.SuppressFinalize(this);
     }

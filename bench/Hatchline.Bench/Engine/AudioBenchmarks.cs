@@ -48,7 +48,7 @@ public class AudioBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp() => EngineLoop.Reset();
+    public void CleanUp() => EngineWorld.Begin();
 
     [Benchmark]
     public int FullVoiceLoad() => MixOneFrame();
@@ -66,7 +66,7 @@ public class AudioBenchmarks
 
     private static void Begin()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         AudioOutput.IsDeviceReady = true;
     }
 

@@ -18,7 +18,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         var wait = Wait.Seconds(1_000_000f);
         for (var i = 0; i < Count; i++)
@@ -45,7 +45,7 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup() => EngineWorld.Begin();
 
     [Benchmark]
     public void Frame() => EngineLoop.Step(1f / 60f);

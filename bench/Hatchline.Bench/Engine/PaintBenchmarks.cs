@@ -32,7 +32,7 @@ public class PaintBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         surface = new SceneObject("Paper").AddComponent<PaintSurface>();
         surface.Size = new Vector2(PaperSize, PaperSize);
@@ -47,7 +47,7 @@ public class PaintBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup() => EngineWorld.Begin();
 
     /// <summary>
     /// Walks the paper row by row as strokes do; each pass over it switches colour, so the stamp's leading

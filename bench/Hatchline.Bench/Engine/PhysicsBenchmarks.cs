@@ -20,7 +20,7 @@ public class PhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         for (var i = 0; i < Boxes; i++)
         {
@@ -44,7 +44,7 @@ public class PhysicsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup() => EngineWorld.Begin();
 
     [Benchmark]
     public void Step()

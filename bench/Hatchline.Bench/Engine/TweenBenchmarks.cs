@@ -16,7 +16,7 @@ public class TweenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Tweens.SetCapacity(TweenCount, 0);
         for (var i = 0; i < TweenCount; i++)
         {
@@ -35,5 +35,5 @@ public class TweenBenchmarks
     public void FrameWithTenThousandTweens() => EngineLoop.Step(FrameTime);
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup() => EngineWorld.Begin();
 }

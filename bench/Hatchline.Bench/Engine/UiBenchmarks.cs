@@ -27,7 +27,7 @@ public class UiBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         var canvas = new SceneObject("canvas").AddComponent<Canvas>();
         if (Mode == CanvasRenderMode.ScreenSpaceCamera)
@@ -82,7 +82,7 @@ public class UiBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup() => EngineWorld.Begin();
 
     [Benchmark]
     public int Frame()

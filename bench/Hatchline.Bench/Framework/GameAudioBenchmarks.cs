@@ -30,7 +30,7 @@ public class GameAudioBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder });
@@ -54,7 +54,7 @@ public class GameAudioBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {

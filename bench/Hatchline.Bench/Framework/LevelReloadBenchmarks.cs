@@ -32,7 +32,7 @@ public class LevelReloadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder, Headless = true });
@@ -49,7 +49,7 @@ public class LevelReloadBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {

@@ -20,7 +20,7 @@ public class SaveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder });
@@ -47,7 +47,7 @@ public class SaveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {

@@ -14,7 +14,7 @@ public class SystemBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder });
@@ -24,7 +24,7 @@ public class SystemBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {

@@ -23,7 +23,7 @@ internal sealed class HeadlessGame : IDisposable
     /// <summary>Starts the game on entry <paramref name="level"/> of the level list and steps until that level waits for its first touch.</summary>
     public HeadlessGame(int level)
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         Log.Reset();
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder, Headless = true });
@@ -74,7 +74,7 @@ internal sealed class HeadlessGame : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         FrameworkReset.ResetForTests();
         Log.Reset();
         if (Directory.Exists(dataFolder))

@@ -34,7 +34,7 @@ internal sealed class CommandLineTarget : FuzzTarget<CommandLineCase>
         File.WriteAllText(responseFile, "--headless\n--frames 3\n");
         Directory.CreateDirectory(folder.File("folder"));
         generator = new CommandLineGenerator(responseFile, folder.File("folder"));
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         consoleOut = Console.Out;
         consoleError = Console.Error;
         Console.SetOut(output);
@@ -49,7 +49,7 @@ internal sealed class CommandLineTarget : FuzzTarget<CommandLineCase>
             Console.SetError(consoleError);
         }
 
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         folder?.Dispose();
     }
 

@@ -49,7 +49,7 @@ internal sealed class PreferenceFileTarget : FileFuzzTarget
     public override void Open()
     {
         folder = new ScratchFolder(Name);
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         Log.AddSink(captured);
     }

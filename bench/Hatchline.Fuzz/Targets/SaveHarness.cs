@@ -54,7 +54,7 @@ internal sealed class SaveHarness
 
     private static void ResetProcess()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         FrameworkReset.ResetForTests();
     }

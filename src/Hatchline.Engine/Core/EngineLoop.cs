@@ -7,12 +7,12 @@ using Hatchline.Engine.Scenes;
 namespace Hatchline.Engine.Core;
 
 /// <summary>
-/// Runs frames. One frame: device input → scene operations → asset deliveries → pending starts → fixed steps (fixed
-/// updates, then the trigger physics step) → pointer dispatch → updates → routines → tweens → late
-/// updates → audio → drawing → presenting → end-of-frame routines → scene operations → end-of-frame destruction.
-/// Each scene-operation stage also resumes the routines waiting for the operations it finished, so a load
-/// started by an end-of-frame routine is in before the next frame. A host calls <see cref="Step"/> with the
-/// frame's real delta, or a fixed one for deterministic runs.
+/// Runs frames of the current world. One frame: device input → scene operations → asset deliveries → pending
+/// starts → fixed steps (fixed updates, then the trigger physics step) → pointer dispatch → updates → routines →
+/// tweens → late updates → audio → drawing → presenting → end-of-frame routines → scene operations → end-of-frame
+/// destruction. Each scene-operation stage also resumes the routines waiting for the operations it finished, so
+/// a load started by an end-of-frame routine is in before the next frame. A host calls <see cref="Step"/> with
+/// the frame's real delta, or a fixed one for deterministic runs.
 /// </summary>
 public static class EngineLoop
 {
@@ -22,76 +22,40 @@ public static class EngineLoop
     /// <summary>Rounds of operations one stage runs when finished operations start new ones, so a chain of loads cannot hold a frame for ever.</summary>
     public const int MaxOperationRoundsPerStage = 8;
 
-    private static float fixedAccumulator;
-
     /// <summary>Draws each frame; null in headless runs.</summary>
-    public static IFrameRenderer? Renderer { get; set; }
+    public static IFrameRenderer? Renderer
+    {
+        get => EngineWorld.Current.Frame.Renderer;
+        set => EngineWorld.Current.Frame.Renderer = value;
+    }
 
     /// <summary>Runs at the very start of each frame, before anything reads input: the host feeds devices here.</summary>
-    public static Action? BeforeFrame { get; set; }
+    public static Action? BeforeFrame
+    {
+        get => EngineWorld.Current.Frame.BeforeFrame;
+        set => EngineWorld.Current.Frame.BeforeFrame = value;
+    }
 
     /// <summary>Runs right after drawing, before the end-of-frame routines: the host puts the frame on the screen here.</summary>
-    public static Action? AfterDrawing { get; set; }
-
-    public static bool IsPaused { get; private set; }
-
-    public static bool HasQuit { get; private set; }
-
-    public static void Step(float unscaledDelta)
+    public static Action? AfterDrawing
     {
-        if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))
-        {
-            unscaledDelta = 0f;
-        }
-
-        Time.BeginFrame(unscaledDelta);
-        BeforeFrame?.Invoke();
-        RunOperations();
-        Assets.AssetCatalogue.Update();
-        World.RunPendingStarts();
-        RunFixedSteps();
-        UI.PointerDispatch.Process();
-        RunList(World.Updates, static b => b.InvokeUpdate());
-        RoutineScheduler.ResumeAfterUpdate();
-        Tweening.TweenRunner.Update();
-        RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
-        Audio.AudioClock.Update();
-        Renderer?.Render();
-        AfterDrawing?.Invoke();
-        RoutineScheduler.ResumeEndOfFrame();
-        RunOperations();
-        World.ProcessDestroyQueue();
-        DebugDraw.EndFrame();
+        get => EngineWorld.Current.Frame.AfterDrawing;
+        set => EngineWorld.Current.Frame.AfterDrawing = value;
     }
+
+    public static bool IsPaused => EngineWorld.Current.Frame.IsPaused;
+
+    public static bool HasQuit => EngineWorld.Current.Frame.HasQuit;
+
+    public static void Step(float unscaledDelta) => EngineWorld.Current.Frame.Step(unscaledDelta);
 
     /// <summary>Delivers the application pause hook (minimised, focus lost) or its end.</summary>
-    public static void SetPaused(bool paused)
-    {
-        if (IsPaused == paused)
-        {
-            return;
-        }
-
-        IsPaused = paused;
-        World.BroadcastApplicationPause(paused);
-    }
+    public static void SetPaused(bool paused) => EngineWorld.Current.Frame.SetPaused(paused);
 
     /// <summary>Ends the run as a phone does: pause first, then quit, then every scene goes.</summary>
-    public static void Quit()
-    {
-        if (HasQuit)
-        {
-            return;
-        }
+    public static void Quit() => EngineWorld.Current.Frame.Quit();
 
-        SetPaused(true);
-        HasQuit = true;
-        World.BroadcastApplicationQuit();
-        SceneManager.UnloadAll();
-        World.ProcessDestroyQueue();
-    }
-
-    /// <summary>Forgets every scene, object, routine and clock, so that each test starts from nothing.</summary>
+    /// <summary>Clears the statics not yet held by a world; <see cref="EngineWorld.Begin"/> runs it.</summary>
     internal static void Reset()
     {
         SceneManager.Reset();
@@ -107,7 +71,6 @@ public static class EngineLoop
         Haptics.Reset();
         Analytics.Reset();
         ReviewService.Reset();
-        fixedAccumulator = 0f;
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
@@ -116,68 +79,5 @@ public static class EngineLoop
         Audio.AudioClock.Reset();
         Assets.AssetCatalogue.Reset();
         Painting.PaperGrid.Reset();
-        Renderer = null;
-        BeforeFrame = null;
-        AfterDrawing = null;
-        IsPaused = false;
-        HasQuit = false;
-    }
-
-    private static void RunOperations()
-    {
-        for (var round = 0; round < MaxOperationRoundsPerStage && SceneManager.ProcessOperations(); round++)
-        {
-            RoutineScheduler.ResumeAfterOperations();
-        }
-    }
-
-    private static void RunFixedSteps()
-    {
-        fixedAccumulator += Time.DeltaTime;
-        var step = Time.FixedDeltaTime;
-        var steps = 0;
-        while (fixedAccumulator >= step && steps < MaxFixedStepsPerFrame)
-        {
-            fixedAccumulator -= step;
-            steps++;
-            Time.EnterFixedStep();
-            RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
-            Physics.PhysicsWorld.Step();
-            Time.ExitFixedStep();
-        }
-
-        if (steps == MaxFixedStepsPerFrame)
-        {
-            fixedAccumulator = 0f;
-        }
-    }
-
-    private static void RunList(BehaviourList list, Action<Behaviour> hook)
-    {
-        list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < list.Count; i++)
-            {
-                var behaviour = list[i];
-                if (behaviour is null)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    hook(behaviour);
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception);
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
     }
 }

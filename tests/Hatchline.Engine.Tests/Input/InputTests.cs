@@ -158,7 +158,7 @@ public sealed class InputTests : EngineTestBase
         InputFeed.SetTouches([new TouchPoint(1, Vector2.One)]);
         Frames(1);
 
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Frames(1);
 
         Assert.False(InputState.GetKey(Key.F5));

@@ -31,7 +31,7 @@ public abstract class PlatformTest : IDisposable
 
     private static void ResetPlatform()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
     }
 }

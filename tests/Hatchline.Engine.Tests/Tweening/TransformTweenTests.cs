@@ -140,7 +140,7 @@ public sealed class TransformTweenTests : EngineTestBase
 
     private static List<Vector3> ShakePath(int seed)
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         RandomSource.Seed(seed);
         var transform = new SceneObject("shaken").Transform;
         transform.TweenShakePosition(1f, new Vector3(0.5f, 0.5f, 0f), vibrato: 8);

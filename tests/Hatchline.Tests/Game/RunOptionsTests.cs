@@ -11,13 +11,13 @@ public sealed class RunOptionsTests : IDisposable
 {
     public RunOptionsTests()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
     }
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
     }
 

@@ -10,7 +10,7 @@ public sealed class CommandLineTests : IDisposable
 {
     public CommandLineTests()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
     }
 
@@ -136,7 +136,7 @@ public sealed class CommandLineTests : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
     }
 }

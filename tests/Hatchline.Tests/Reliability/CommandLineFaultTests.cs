@@ -17,7 +17,7 @@ public sealed class CommandLineFaultTests : IDisposable
 
     public CommandLineFaultTests()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Console.SetOut(printed);
         Console.SetError(errors);
     }
@@ -111,7 +111,7 @@ public sealed class CommandLineFaultTests : IDisposable
         CultureInfo.CurrentCulture = culture;
         Console.SetOut(consoleOut);
         Console.SetError(consoleError);
-        EngineLoop.Reset();
+        EngineWorld.Begin();
     }
 
     private static LaunchOptions? Run(params string[] args)

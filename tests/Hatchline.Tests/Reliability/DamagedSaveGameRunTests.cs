@@ -58,7 +58,7 @@ public sealed class DamagedSaveGameRunTests : IDisposable
 
     private static void ResetProcess()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         FrameworkReset.ResetForTests();
     }

@@ -10,9 +10,9 @@ public sealed class ListExtentionsTests : IDisposable
 {
     private readonly List<string> letters = ["a", "b", "c"];
 
-    public ListExtentionsTests() => EngineLoop.Reset();
+    public ListExtentionsTests() => EngineWorld.Begin();
 
-    public void Dispose() => EngineLoop.Reset();
+    public void Dispose() => EngineWorld.Begin();
 
     [Fact]
     public void Random_pick_reports_the_index_it_took()

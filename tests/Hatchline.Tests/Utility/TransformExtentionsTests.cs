@@ -11,7 +11,7 @@ public sealed class TransformExtentionsTests : IDisposable
 
     public TransformExtentionsTests()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         var parent = new SceneObject("Parent").Transform;
         parent.LocalPosition = new Vector3(10f, 0f, 0f);
         parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
@@ -22,7 +22,7 @@ public sealed class TransformExtentionsTests : IDisposable
         child.LocalScale = new Vector3(3f);
     }
 
-    public void Dispose() => EngineLoop.Reset();
+    public void Dispose() => EngineWorld.Begin();
 
     [Fact]
     public void Captures_take_position_rotation_and_scale_from_their_space()

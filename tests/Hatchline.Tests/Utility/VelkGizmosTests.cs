@@ -11,11 +11,11 @@ public sealed class VelkGizmosTests : IDisposable
 {
     public VelkGizmosTests()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         DebugDraw.IsEnabled = true;
     }
 
-    public void Dispose() => EngineLoop.Reset();
+    public void Dispose() => EngineWorld.Begin();
 
     [Fact]
     public void Ray_runs_from_the_position_along_the_scaled_direction()

@@ -13,14 +13,14 @@ public sealed class LevelLibraryTests : IDisposable
 
     public LevelLibraryTests()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.AddSink(log);
         Directory.CreateDirectory(folder);
     }
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Directory.Delete(folder, recursive: true);
     }
 

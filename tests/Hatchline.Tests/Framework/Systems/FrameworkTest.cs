@@ -30,7 +30,7 @@ public abstract class FrameworkTest : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         FrameworkReset.ResetForTests();
         if (Directory.Exists(DataFolder))
@@ -81,7 +81,7 @@ public abstract class FrameworkTest : IDisposable
 
     private void ResetProcess()
     {
-        EngineLoop.Reset();
+        EngineWorld.Begin();
         Log.Reset();
         FrameworkReset.ResetForTests();
         Captured.Clear();
