@@ -24,7 +24,6 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessGame(int level)
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         Log.Reset();
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder, Headless = true });
         Preferences.Current = new MemoryPreferenceStore();
@@ -75,7 +74,6 @@ internal sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         Log.Reset();
         if (Directory.Exists(dataFolder))
         {

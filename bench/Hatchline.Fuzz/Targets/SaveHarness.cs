@@ -56,6 +56,5 @@ internal sealed class SaveHarness
     {
         EngineWorld.Begin();
         Log.Reset();
-        FrameworkReset.ResetForTests();
     }
 }

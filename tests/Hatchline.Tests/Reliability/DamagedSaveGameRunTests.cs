@@ -60,7 +60,6 @@ public sealed class DamagedSaveGameRunTests : IDisposable
     {
         EngineWorld.Begin();
         Log.Reset();
-        FrameworkReset.ResetForTests();
     }
 
     private static SaveSystem.SaveData Decode(byte[] bytes) =>

@@ -1,23 +1,25 @@
 using System.Collections;
+using Hatchline.Engine.Core;
 
 namespace Hatchline.Framework.Events;
 
 /// <summary>
-/// The typed publish/subscribe bus. Each record class has its own handler list, reached through a static
-/// generic holder rather than a keyed lookup. Dispatch is synchronous, newest handler first, and only to
-/// handlers registered for exactly the record class named at the call.
+/// The typed publish/subscribe bus. Each record class has its own handler list in each world, reached through
+/// a static generic holder's world slot rather than a keyed lookup, so a new world starts with no handlers.
+/// Dispatch is synchronous, newest handler first, and only to handlers registered for exactly the record
+/// class named at the call.
 /// </summary>
 public static class EventManager
 {
-    private static readonly List<IList> AllHandlerLists = [];
+    private static readonly WorldLocal<List<IList>> AllHandlerLists = new(static () => []);
 
-    /// <summary>How many handlers are registered over all record classes; a count that grows over a run is a leak.</summary>
+    /// <summary>How many handlers the current world has registered over all record classes; a count that grows over a run is a leak.</summary>
     internal static int HandlerCount
     {
         get
         {
             var count = 0;
-            foreach (var handlers in AllHandlerLists)
+            foreach (var handlers in AllHandlerLists.Value)
             {
                 count += handlers.Count;
             }
@@ -31,7 +33,7 @@ public static class EventManager
         where T : CustomEvent
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var handlers = EventHandlers<T>.instance.handlers;
+        var handlers = EventHandlers<T>.Lists.Value;
         if (!handlers.Contains(handler))
         {
             handlers.Add(handler);
@@ -42,14 +44,14 @@ public static class EventManager
     public static void UnregisterHandler<T>(Action<T> handler)
         where T : CustomEvent
     {
-        EventHandlers<T>.instance.handlers.Remove(handler);
+        EventHandlers<T>.Lists.Value.Remove(handler);
     }
 
     /// <summary>Calls every handler of <typeparamref name="T"/> with <paramref name="eventData"/>, newest first.</summary>
     public static void Send<T>(T eventData)
         where T : CustomEvent
     {
-        var handlers = EventHandlers<T>.instance.handlers;
+        var handlers = EventHandlers<T>.Lists.Value;
 
         // The count is read once, so handlers added during the walk wait for the next send; walking down
         // lets a handler remove itself without the others shifting past the walk.
@@ -63,22 +65,17 @@ public static class EventManager
         }
     }
 
-    /// <summary>Empties every handler list made so far, so that one test's handlers never reach the next.</summary>
-    internal static void ResetForTests()
-    {
-        foreach (var handlers in AllHandlerLists)
-        {
-            handlers.Clear();
-        }
-    }
-
-    private sealed class EventHandlers<T>
+    private static class EventHandlers<T>
         where T : CustomEvent
     {
-        public static readonly EventHandlers<T> instance = new();
+        public static readonly WorldLocal<List<Action<T>>> Lists = new(Create);
 
-        public readonly List<Action<T>> handlers = [];
-
-        private EventHandlers() => AllHandlerLists.Add(handlers);
+        // Runs once per world, the first time the world meets this record class.
+        private static List<Action<T>> Create()
+        {
+            var handlers = new List<Action<T>>();
+            AllHandlerLists.Value.Add(handlers);
+            return handlers;
+        }
     }
 }

@@ -32,7 +32,6 @@ public abstract class FrameworkTest : IDisposable
     {
         EngineWorld.Begin();
         Log.Reset();
-        FrameworkReset.ResetForTests();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -83,7 +82,6 @@ public abstract class FrameworkTest : IDisposable
     {
         EngineWorld.Begin();
         Log.Reset();
-        FrameworkReset.ResetForTests();
         Captured.Clear();
         Journal.Entries.Clear();
         Log.AddSink(Captured);
