@@ -1,17 +1,18 @@
-using System.Collections;
+using System.Runtime.CompilerServices;
 using Hatchline.Engine.Core;
 
 namespace Hatchline.Framework.Events;
 
 /// <summary>
-/// The typed publish/subscribe bus. Each record class has its own handler list in each world, reached through
-/// a static generic holder's world slot rather than a keyed lookup, so a new world starts with no handlers.
-/// Dispatch is synchronous, newest handler first, and only to handlers registered for exactly the record
-/// class named at the call.
+/// The typed publish/subscribe bus. Each record class has its own handler list in each world: the class's
+/// static generic holder gives it a slot number, and the world's bus keeps the list in that slot, so a send
+/// never looks anything up by key and a new world starts with no handlers. Dispatch is synchronous, newest
+/// handler first, and only to handlers registered for exactly the record class named at the call.
 /// </summary>
 public static class EventManager
 {
-    private static readonly WorldLocal<List<IList>> AllHandlerLists = new(static () => []);
+    private static readonly WorldLocal<Bus> Buses = new(static () => new());
+    private static int slots;
 
     /// <summary>How many handlers the current world has registered over all record classes; a count that grows over a run is a leak.</summary>
     internal static int HandlerCount
@@ -19,9 +20,9 @@ public static class EventManager
         get
         {
             var count = 0;
-            foreach (var handlers in AllHandlerLists.Value)
+            foreach (var handlers in Buses.Value.Lists)
             {
-                count += handlers.Count;
+                count += handlers?.Count ?? 0;
             }
 
             return count;
@@ -33,49 +34,127 @@ public static class EventManager
         where T : CustomEvent
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var handlers = EventHandlers<T>.Lists.Value;
-        if (!handlers.Contains(handler))
-        {
-            handlers.Add(handler);
-        }
+        Buses.Value.Of<T>().Add(handler);
     }
 
     /// <summary>Removes the first handler equal to <paramref name="handler"/>; does nothing when there is none.</summary>
     public static void UnregisterHandler<T>(Action<T> handler)
         where T : CustomEvent
     {
-        EventHandlers<T>.Lists.Value.Remove(handler);
+        Buses.Value.Of<T>().Remove(handler);
     }
 
     /// <summary>Calls every handler of <typeparamref name="T"/> with <paramref name="eventData"/>, newest first.</summary>
     public static void Send<T>(T eventData)
-        where T : CustomEvent
-    {
-        var handlers = EventHandlers<T>.Lists.Value;
+        where T : CustomEvent => Buses.Value.Of<T>().Send(eventData);
 
-        // The count is read once, so handlers added during the walk wait for the next send; walking down
-        // lets a handler remove itself without the others shifting past the walk.
-        for (var i = handlers.Count - 1; i >= 0; i--)
+    /// <summary>One world's handler lists, each in the slot of its record class.</summary>
+    private sealed class Bus
+    {
+        public Handlers?[] Lists { get; private set; } = [];
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Handlers<T> Of<T>()
+            where T : CustomEvent
         {
-            // A handler that removed others besides itself can leave the walk past the end of the list.
-            if (i < handlers.Count)
+            var lists = Lists;
+            var slot = Slot<T>.Index;
+            if ((uint)slot < (uint)lists.Length && lists[slot] is { } handlers)
             {
-                handlers[i](eventData);
+                return Unsafe.As<Handlers<T>>(handlers);
             }
+
+            return Add<T>(slot);
+        }
+
+        private Handlers<T> Add<T>(int slot)
+            where T : CustomEvent
+        {
+            if (slot >= Lists.Length)
+            {
+                var grown = new Handlers?[Math.Max(slot + 1, Lists.Length * 2)];
+                Lists.CopyTo(grown, 0);
+                Lists = grown;
+            }
+
+            var handlers = new Handlers<T>();
+            Lists[slot] = handlers;
+            return handlers;
         }
     }
 
-    private static class EventHandlers<T>
+    private abstract class Handlers
+    {
+        public int Count { get; protected set; }
+    }
+
+    /// <summary>The handlers of one record class, oldest first; kept in place so a send walks them without a copy.</summary>
+    private sealed class Handlers<T> : Handlers
         where T : CustomEvent
     {
-        public static readonly WorldLocal<List<Action<T>>> Lists = new(Create);
+        private Action<T>[] items = [];
 
-        // Runs once per world, the first time the world meets this record class.
-        private static List<Action<T>> Create()
+        public void Add(Action<T> handler)
         {
-            var handlers = new List<Action<T>>();
-            AllHandlerLists.Value.Add(handlers);
-            return handlers;
+            if (IndexOf(handler) >= 0)
+            {
+                return;
+            }
+
+            if (Count == items.Length)
+            {
+                Array.Resize(ref items, Math.Max(4, items.Length * 2));
+            }
+
+            items[Count] = handler;
+            Count++;
         }
+
+        public void Remove(Action<T> handler)
+        {
+            var index = IndexOf(handler);
+            if (index < 0)
+            {
+                return;
+            }
+
+            Count--;
+            Array.Copy(items, index + 1, items, index, Count - index);
+            items[Count] = null!;
+        }
+
+        public void Send(T eventData)
+        {
+            // The count is read once, so handlers added during the walk wait for the next send; walking down
+            // lets a handler remove itself without the others shifting past the walk.
+            for (var i = Count - 1; i >= 0; i--)
+            {
+                // A handler that removed others besides itself can leave the walk past the end of the list.
+                var held = items;
+                if (i < Count && (uint)i < (uint)held.Length)
+                {
+                    held[i](eventData);
+                }
+            }
+        }
+
+        private int IndexOf(Action<T> handler)
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                if (items[i].Equals(handler))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+    }
+
+    private static class Slot<T>
+        where T : CustomEvent
+    {
+        public static readonly int Index = Interlocked.Increment(ref slots) - 1;
     }
 }
