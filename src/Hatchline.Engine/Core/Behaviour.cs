@@ -29,7 +29,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            World.RefreshBehaviour(this);
+            EngineWorld.Current.Objects.RefreshBehaviour(this);
         }
     }
 

@@ -1,8 +1,6 @@
 using Hatchline.Engine.Platform;
-using Hatchline.Engine.Pooling;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Routines;
-using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
 
@@ -58,10 +56,7 @@ public static class EngineLoop
     /// <summary>Clears the statics not yet held by a world; <see cref="EngineWorld.Begin"/> runs it.</summary>
     internal static void Reset()
     {
-        SceneManager.Reset();
-        World.Reset();
         RoutineScheduler.Reset();
-        Pool.Reset();
         Time.Reset();
         DebugDraw.Reset();
         RenderQueue.Reset();
@@ -73,11 +68,8 @@ public static class EngineLoop
         ReviewService.Reset();
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
-        Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
         Input.Input.Reset();
         Audio.AudioClock.Reset();
-        Assets.AssetCatalogue.Reset();
-        Painting.PaperGrid.Reset();
     }
 }

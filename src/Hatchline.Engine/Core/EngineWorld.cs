@@ -24,6 +24,14 @@ public sealed class EngineWorld
     private EngineWorld()
     {
         Frame = new FrameLoop(this);
+
+        // Objects and scenes.
+        Objects = new ObjectLifecycle(this);
+        Scenes = new Scenes.SceneLoader(this);
+        Pools = new Pooling.TemplatePools(this);
+        Assets = new Assets.CatalogueSlot();
+        PaperGrids = new Painting.PaperGridShelf();
+        Cameras = new Rendering.CameraRegistry();
     }
 
     /// <summary>The world the calling code runs in.</summary>
@@ -35,6 +43,19 @@ public sealed class EngineWorld
 
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
+
+    // Objects and scenes.
+    internal ObjectLifecycle Objects { get; }
+
+    internal Scenes.SceneLoader Scenes { get; }
+
+    internal Pooling.TemplatePools Pools { get; }
+
+    internal Assets.CatalogueSlot Assets { get; }
+
+    internal Painting.PaperGridShelf PaperGrids { get; }
+
+    internal Rendering.CameraRegistry Cameras { get; }
 
     /// <summary>Makes a fresh world and makes it current; the one before it is left to the collector.</summary>
     public static EngineWorld Begin()

@@ -1,7 +1,6 @@
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Routines;
-using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
 
@@ -34,20 +33,20 @@ internal sealed class FrameLoop(EngineWorld world)
         Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
         RunOperations();
-        Assets.AssetCatalogue.Update();
-        World.RunPendingStarts();
+        world.Assets.Update();
+        world.Objects.RunPendingStarts();
         RunFixedSteps();
         UI.PointerDispatch.Process();
-        RunList(World.Updates, static b => b.InvokeUpdate());
+        RunList(world.Objects.Updates, static b => b.InvokeUpdate());
         RoutineScheduler.ResumeAfterUpdate();
         Tweening.TweenRunner.Update();
-        RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
+        RunList(world.Objects.LateUpdates, static b => b.InvokeLateUpdate());
         Audio.AudioClock.Update();
         Renderer?.Render();
         AfterDrawing?.Invoke();
         RoutineScheduler.ResumeEndOfFrame();
         RunOperations();
-        World.ProcessDestroyQueue();
+        world.Objects.ProcessDestroyQueue();
         DebugDraw.EndFrame();
     }
 
@@ -59,7 +58,7 @@ internal sealed class FrameLoop(EngineWorld world)
         }
 
         IsPaused = paused;
-        World.BroadcastApplicationPause(paused);
+        world.Objects.BroadcastApplicationPause(paused);
     }
 
     public void Quit()
@@ -71,14 +70,14 @@ internal sealed class FrameLoop(EngineWorld world)
 
         SetPaused(true);
         HasQuit = true;
-        World.BroadcastApplicationQuit();
-        SceneManager.UnloadAll();
-        World.ProcessDestroyQueue();
+        world.Objects.BroadcastApplicationQuit();
+        world.Scenes.UnloadAll();
+        world.Objects.ProcessDestroyQueue();
     }
 
-    private static void RunOperations()
+    private void RunOperations()
     {
-        for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && SceneManager.ProcessOperations(); round++)
+        for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && world.Scenes.ProcessOperations(); round++)
         {
             RoutineScheduler.ResumeAfterOperations();
         }
@@ -94,7 +93,7 @@ internal sealed class FrameLoop(EngineWorld world)
             fixedAccumulator -= step;
             steps++;
             Time.EnterFixedStep();
-            RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
+            RunList(world.Objects.FixedUpdates, static b => b.InvokeFixedUpdate());
             Physics.PhysicsWorld.Step();
             Time.ExitFixedStep();
         }

@@ -34,7 +34,7 @@ internal static class RoutineScheduler
     public static RoutineHandle Start(IEnumerator enumerator, Behaviour? owner)
     {
         ArgumentNullException.ThrowIfNull(enumerator);
-        if (owner is not null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy || !World.IsLive(owner.SceneObject)))
+        if (owner is not null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy || !owner.SceneObject.IsLive))
         {
             Log.Warning($"A routine could not be started on '{owner.Name}': its object is inactive or destroyed.");
             return default;
