@@ -237,20 +237,7 @@ internal sealed class ObjectLifecycle(EngineWorld world)
             CollectBehaviours(obj, behaviours);
             foreach (var behaviour in behaviours)
             {
-                if (behaviour.IsEnabledState && !behaviour.IsDestroyed)
-                {
-                    behaviour.IsEnabledState = false;
-                    LeaveFrame(behaviour);
-                    if (behaviour.Hooks.Disable)
-                    {
-                        Call.Disable(behaviour);
-                    }
-                }
-
-                if (behaviour.RoutineSet is not null)
-                {
-                    RoutineScheduler.StopAllOwnedBy(behaviour);
-                }
+                Withdraw(behaviour);
             }
 
             foreach (var behaviour in behaviours)
@@ -274,21 +261,7 @@ internal sealed class ObjectLifecycle(EngineWorld world)
     {
         if (component is Behaviour behaviour)
         {
-            if (behaviour.IsEnabledState)
-            {
-                behaviour.IsEnabledState = false;
-                LeaveFrame(behaviour);
-                if (behaviour.Hooks.Disable)
-                {
-                    Call.Disable(behaviour);
-                }
-            }
-
-            if (behaviour.RoutineSet is not null)
-            {
-                RoutineScheduler.StopAllOwnedBy(behaviour);
-            }
-
+            Withdraw(behaviour);
             if (behaviour.IsCreated && behaviour.Hooks.Destroy)
             {
                 Call.Destroy(behaviour);
@@ -376,6 +349,25 @@ internal sealed class ObjectLifecycle(EngineWorld world)
         }
 
         return null;
+    }
+
+    /// <summary>Takes a behaviour that is about to be destroyed out of the frame, with its disable hook, and ends its routines.</summary>
+    private void Withdraw(Behaviour behaviour)
+    {
+        if (behaviour.IsEnabledState && !behaviour.IsDestroyed)
+        {
+            behaviour.IsEnabledState = false;
+            LeaveFrame(behaviour);
+            if (behaviour.Hooks.Disable)
+            {
+                Call.Disable(behaviour);
+            }
+        }
+
+        if (behaviour.RoutineSet is not null)
+        {
+            RoutineScheduler.StopAllOwnedBy(behaviour);
+        }
     }
 
     private void JoinFrame(Behaviour behaviour)
