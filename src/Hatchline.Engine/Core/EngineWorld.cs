@@ -24,6 +24,12 @@ public sealed class EngineWorld
     private EngineWorld()
     {
         Frame = new FrameLoop(this);
+
+        // Platform services
+        Log = new Platform.Logger();
+        Application = new Platform.ApplicationState();
+        Services = new Platform.PlatformServices();
+        Random = new Platform.RandomGenerator();
     }
 
     /// <summary>The world the calling code runs in.</summary>
@@ -36,12 +42,20 @@ public sealed class EngineWorld
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
 
+    // Platform services: the log, the application settings, the installed services and the random sequence.
+    internal Platform.Logger Log { get; }
+
+    internal Platform.ApplicationState Application { get; }
+
+    internal Platform.PlatformServices Services { get; }
+
+    internal Platform.RandomGenerator Random { get; }
+
     /// <summary>Makes a fresh world and makes it current; the one before it is left to the collector.</summary>
     public static EngineWorld Begin()
     {
         var world = new EngineWorld();
         EngineLoop.Reset();
-        Platform.Log.Reset();
         world.MakeCurrent();
         return world;
     }

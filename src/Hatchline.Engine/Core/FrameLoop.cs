@@ -105,7 +105,7 @@ internal sealed class FrameLoop(EngineWorld world)
         }
     }
 
-    private static void RunList(BehaviourList list, Action<Behaviour> hook)
+    private void RunList(BehaviourList list, Action<Behaviour> hook)
     {
         list.BeginWalk();
         try
@@ -124,7 +124,7 @@ internal sealed class FrameLoop(EngineWorld world)
                 }
                 catch (Exception exception)
                 {
-                    Log.Exception(exception);
+                    world.Log.Write(LogLevel.Exception, exception.ToString());
                 }
             }
         }
