@@ -73,7 +73,7 @@ public sealed class EngineWorld
         Volatile.Write(ref newest, this);
     }
 
-    /// <summary>Stops this world being current on the calling thread; a later facade call falls back to the newest world.</summary>
+    /// <summary>Stops this world being current on the calling thread and being the newest, so nothing reaches it by default again.</summary>
     public void Leave()
     {
         if (current == this)
@@ -85,6 +85,8 @@ public sealed class EngineWorld
         {
             Flowing.Value = null;
         }
+
+        Interlocked.CompareExchange(ref newest, null, this);
     }
 
     internal static int ClaimLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
