@@ -60,12 +60,6 @@ public static class EngineLoop
         Time.Reset();
         DebugDraw.Reset();
         RenderQueue.Reset();
-        Application.Reset();
-        Preferences.Reset();
-        RandomSource.Reset();
-        Haptics.Reset();
-        Analytics.Reset();
-        ReviewService.Reset();
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
         UI.PointerDispatch.Reset();
