@@ -32,7 +32,7 @@ public sealed class WorldSceneTests : EngineTestBase
     [Fact]
     public void Worlds_on_two_threads_at_once_load_spawn_and_destroy_without_touching_each_other()
     {
-        var start = new Barrier(2);
+        using var start = new Barrier(2);
         var results = new string[2];
         var threads = new Thread[2];
         for (var i = 0; i < threads.Length; i++)
@@ -57,7 +57,7 @@ public sealed class WorldSceneTests : EngineTestBase
         try
         {
             var template = CopyTemplate();
-            start.SignalAndWait();
+            start.SignalAndWait(TimeSpan.FromSeconds(10));
             for (var round = 0; round < 200; round++)
             {
                 Populate(path, template);
