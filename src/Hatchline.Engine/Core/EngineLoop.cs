@@ -63,8 +63,6 @@ public static class EngineLoop
         RoutineScheduler.Reset();
         Pool.Reset();
         Time.Reset();
-        DebugDraw.Reset();
-        RenderQueue.Reset();
         Application.Reset();
         Preferences.Reset();
         RandomSource.Reset();
@@ -74,8 +72,6 @@ public static class EngineLoop
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
-        UI.PointerDispatch.Reset();
-        Input.Input.Reset();
         Audio.AudioClock.Reset();
         Assets.AssetCatalogue.Reset();
         Painting.PaperGrid.Reset();

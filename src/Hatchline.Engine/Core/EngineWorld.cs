@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using Hatchline.Engine.Input;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.UI;
 
 namespace Hatchline.Engine.Core;
 
@@ -24,6 +27,14 @@ public sealed class EngineWorld
     private EngineWorld()
     {
         Frame = new FrameLoop(this);
+
+        // Input, interface, rendering
+        Input = new InputDevices();
+        Canvases = new CanvasFrame();
+        Pointer = new PointerDispatch(Input, Canvases);
+        UiDrawing = new UiDrawing(Canvases);
+        RenderScene = new RenderScene();
+        DebugLines = new DebugLines();
     }
 
     /// <summary>The world the calling code runs in.</summary>
@@ -35,6 +46,26 @@ public sealed class EngineWorld
 
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
+
+    // Input, interface, rendering
+
+    /// <summary>The keys, buttons and touches fed by the host and read as the frame's input.</summary>
+    internal InputDevices Input { get; }
+
+    /// <summary>The enabled canvases and, after each refresh, their graphics in drawing order.</summary>
+    internal CanvasFrame Canvases { get; }
+
+    /// <summary>The followed pointer and the interface notifications it makes.</summary>
+    internal PointerDispatch Pointer { get; }
+
+    /// <summary>The font metrics and the interface draw list.</summary>
+    internal UiDrawing UiDrawing { get; }
+
+    /// <summary>The queued renderers and lights and the ambient light.</summary>
+    internal RenderScene RenderScene { get; }
+
+    /// <summary>The frame's debug lines.</summary>
+    internal DebugLines DebugLines { get; }
 
     /// <summary>Makes a fresh world and makes it current; the one before it is left to the collector.</summary>
     public static EngineWorld Begin()

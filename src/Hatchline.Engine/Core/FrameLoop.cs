@@ -37,7 +37,7 @@ internal sealed class FrameLoop(EngineWorld world)
         Assets.AssetCatalogue.Update();
         World.RunPendingStarts();
         RunFixedSteps();
-        UI.PointerDispatch.Process();
+        world.Pointer.Process();
         RunList(World.Updates, static b => b.InvokeUpdate());
         RoutineScheduler.ResumeAfterUpdate();
         Tweening.TweenRunner.Update();
@@ -48,7 +48,7 @@ internal sealed class FrameLoop(EngineWorld world)
         RoutineScheduler.ResumeEndOfFrame();
         RunOperations();
         World.ProcessDestroyQueue();
-        DebugDraw.EndFrame();
+        world.DebugLines.EndFrame();
     }
 
     public void SetPaused(bool paused)

@@ -17,9 +17,13 @@ public sealed class Light : Behaviour
     /// <summary>The way the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    internal int QueueSlot { get; set; } = -1;
+    /// <summary>The render scene this light is queued in, or none.</summary>
+    internal RenderScene? Queue { get; set; }
 
-    protected override void OnEnable() => RenderQueue.Add(this);
+    /// <summary>Index in <see cref="Queue"/> while queued.</summary>
+    internal int QueueSlot { get; set; }
 
-    protected override void OnDisable() => RenderQueue.Remove(this);
+    protected override void OnEnable() => EngineWorld.Current.RenderScene.Add(this);
+
+    protected override void OnDisable() => Queue?.Remove(this);
 }

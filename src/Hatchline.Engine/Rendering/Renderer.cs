@@ -40,13 +40,16 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether the object takes shadows; kept as data, the desktop renderer draws none.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
-    /// <summary>Index in the render queue while queued, else -1.</summary>
-    internal int QueueSlot { get; set; } = -1;
+    /// <summary>The render scene this renderer is queued in, or none.</summary>
+    internal RenderScene? Queue { get; set; }
+
+    /// <summary>Index in <see cref="Queue"/> while queued.</summary>
+    internal int QueueSlot { get; set; }
 
     /// <summary>The geometry to draw this frame, or none.</summary>
     public abstract Mesh? RenderMesh { get; }
 
-    protected sealed override void OnEnable() => RenderQueue.Add(this);
+    protected sealed override void OnEnable() => EngineWorld.Current.RenderScene.Add(this);
 
-    protected sealed override void OnDisable() => RenderQueue.Remove(this);
+    protected sealed override void OnDisable() => Queue?.Remove(this);
 }
