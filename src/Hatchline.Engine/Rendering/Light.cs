@@ -8,7 +8,7 @@ namespace Hatchline.Engine.Rendering;
 /// A directional light shining along its object's forward axis. Lifecycle: it lights the scene while
 /// enabled on an active object of a loaded scene (it joins the <see cref="RenderQueue"/>); no per-frame hook.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, IRenderListEntry<Light>
 {
     public Color Color { get; set; } = Color.White;
 
@@ -17,13 +17,11 @@ public sealed class Light : Behaviour
     /// <summary>The way the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    /// <summary>The render scene this light is queued in, or none.</summary>
-    internal RenderScene? Queue { get; set; }
+    RenderList<Light>? IRenderListEntry<Light>.List { get; set; }
 
-    /// <summary>Index in <see cref="Queue"/> while queued.</summary>
-    internal int QueueSlot { get; set; }
+    int IRenderListEntry<Light>.Slot { get; set; }
 
-    protected override void OnEnable() => EngineWorld.Current.RenderScene.Add(this);
+    protected override void OnEnable() => EngineWorld.Current.RenderScene.Lights.Add(this);
 
-    protected override void OnDisable() => Queue?.Remove(this);
+    protected override void OnDisable() => RenderList<Light>.Leave(this);
 }

@@ -9,10 +9,10 @@ namespace Hatchline.Engine.Rendering;
 /// </summary>
 public static class RenderQueue
 {
-    public static IReadOnlyList<Renderer> Renderers => EngineWorld.Current.RenderScene.Renderers;
+    public static IReadOnlyList<Renderer> Renderers => EngineWorld.Current.RenderScene.Renderers.Entries;
 
-    public static IReadOnlyList<Light> Lights => EngineWorld.Current.RenderScene.Lights;
+    public static IReadOnlyList<Light> Lights => EngineWorld.Current.RenderScene.Lights.Entries;
 
     /// <summary>The light that lights the scene: the first enabled one, or none.</summary>
-    public static Light? MainLight => EngineWorld.Current.RenderScene.MainLight;
+    public static Light? MainLight => EngineWorld.Current.RenderScene.Lights.First;
 }
