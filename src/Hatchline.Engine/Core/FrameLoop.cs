@@ -1,5 +1,4 @@
 using Hatchline.Engine.Platform;
-using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 
