@@ -63,12 +63,6 @@ public static class EngineLoop
         RoutineScheduler.Reset();
         Pool.Reset();
         Time.Reset();
-        Application.Reset();
-        Preferences.Reset();
-        RandomSource.Reset();
-        Haptics.Reset();
-        Analytics.Reset();
-        ReviewService.Reset();
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
