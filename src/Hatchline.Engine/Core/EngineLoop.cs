@@ -1,5 +1,3 @@
-using Hatchline.Engine.Platform;
-using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Routines;
 
 namespace Hatchline.Engine.Core;
@@ -58,12 +56,8 @@ public static class EngineLoop
     {
         RoutineScheduler.Reset();
         Time.Reset();
-        DebugDraw.Reset();
-        RenderQueue.Reset();
         Tweening.TweenRunner.Reset();
         Physics.PhysicsWorld.Reset();
-        UI.PointerDispatch.Reset();
-        Input.Input.Reset();
         Audio.AudioClock.Reset();
     }
 }

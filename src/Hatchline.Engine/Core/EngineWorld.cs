@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using Hatchline.Engine.Input;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.UI;
 
 namespace Hatchline.Engine.Core;
 
@@ -31,6 +34,14 @@ public sealed class EngineWorld
         Services = new Platform.PlatformServices();
         Random = new Platform.RandomGenerator();
 
+        // Input, interface, rendering
+        Input = new InputDevices();
+        Canvases = new CanvasFrame();
+        Pointer = new PointerDispatch(Input, Canvases);
+        UiDrawing = new UiDrawing(Canvases);
+        RenderScene = new RenderScene();
+        DebugLines = new DebugLines();
+
         // Objects and scenes.
         Objects = new ObjectLifecycle(this);
         Scenes = new Scenes.SceneLoader(this);
@@ -58,6 +69,26 @@ public sealed class EngineWorld
     internal Platform.PlatformServices Services { get; }
 
     internal Platform.RandomGenerator Random { get; }
+
+    // Input, interface, rendering
+
+    /// <summary>The keys, buttons and touches fed by the host and read as the frame's input.</summary>
+    internal InputDevices Input { get; }
+
+    /// <summary>The enabled canvases and, after each refresh, their graphics in drawing order.</summary>
+    internal CanvasFrame Canvases { get; }
+
+    /// <summary>The followed pointer and the interface notifications it makes.</summary>
+    internal PointerDispatch Pointer { get; }
+
+    /// <summary>The font metrics and the interface draw list.</summary>
+    internal UiDrawing UiDrawing { get; }
+
+    /// <summary>The queued renderers and lights and the ambient light.</summary>
+    internal RenderScene RenderScene { get; }
+
+    /// <summary>The frame's debug lines.</summary>
+    internal DebugLines DebugLines { get; }
 
     // Objects and scenes.
     internal ObjectLifecycle Objects { get; }

@@ -1,5 +1,4 @@
 using Hatchline.Engine.Platform;
-using Hatchline.Engine.Rendering;
 using Hatchline.Engine.Routines;
 
 namespace Hatchline.Engine.Core;
@@ -36,7 +35,7 @@ internal sealed class FrameLoop(EngineWorld world)
         world.Assets.Update();
         world.Objects.RunPendingStarts();
         RunFixedSteps();
-        UI.PointerDispatch.Process();
+        world.Pointer.Process();
         RunList(world.Objects.Updates, static b => b.InvokeUpdate());
         RoutineScheduler.ResumeAfterUpdate();
         Tweening.TweenRunner.Update();
@@ -47,7 +46,7 @@ internal sealed class FrameLoop(EngineWorld world)
         RoutineScheduler.ResumeEndOfFrame();
         RunOperations();
         world.Objects.ProcessDestroyQueue();
-        DebugDraw.EndFrame();
+        world.DebugLines.EndFrame();
     }
 
     public void SetPaused(bool paused)
