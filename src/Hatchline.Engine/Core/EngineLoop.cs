@@ -1,7 +1,6 @@
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Pooling;
 using Hatchline.Engine.Rendering;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
@@ -60,9 +59,7 @@ public static class EngineLoop
     {
         SceneManager.Reset();
         World.Reset();
-        RoutineScheduler.Reset();
         Pool.Reset();
-        Time.Reset();
         DebugDraw.Reset();
         RenderQueue.Reset();
         Application.Reset();
@@ -71,8 +68,6 @@ public static class EngineLoop
         Haptics.Reset();
         Analytics.Reset();
         ReviewService.Reset();
-        Tweening.TweenRunner.Reset();
-        Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
         Input.Input.Reset();

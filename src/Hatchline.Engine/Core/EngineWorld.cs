@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using Hatchline.Engine.Physics;
+using Hatchline.Engine.Routines;
+using Hatchline.Engine.Tweening;
 
 namespace Hatchline.Engine.Core;
 
@@ -24,6 +27,12 @@ public sealed class EngineWorld
     private EngineWorld()
     {
         Frame = new FrameLoop(this);
+
+        // Time, routines, tweens and physics.
+        Time = new FrameClock();
+        Routines = new RoutineScheduler(Time);
+        Tweens = new TweenRunner(this);
+        Physics = new TriggerPhysics();
     }
 
     /// <summary>The world the calling code runs in.</summary>
@@ -35,6 +44,15 @@ public sealed class EngineWorld
 
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
+
+    // Time, routines, tweens and physics.
+    internal FrameClock Time { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal TweenRunner Tweens { get; }
+
+    internal TriggerPhysics Physics { get; }
 
     /// <summary>Makes a fresh world and makes it current; the one before it is left to the collector.</summary>
     public static EngineWorld Begin()

@@ -1,6 +1,5 @@
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Rendering;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
@@ -31,7 +30,7 @@ internal sealed class FrameLoop(EngineWorld world)
             unscaledDelta = 0f;
         }
 
-        Time.BeginFrame(unscaledDelta);
+        world.Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
         RunOperations();
         Assets.AssetCatalogue.Update();
@@ -39,13 +38,13 @@ internal sealed class FrameLoop(EngineWorld world)
         RunFixedSteps();
         UI.PointerDispatch.Process();
         RunList(World.Updates, static b => b.InvokeUpdate());
-        RoutineScheduler.ResumeAfterUpdate();
-        Tweening.TweenRunner.Update();
+        world.Routines.ResumeAfterUpdate();
+        world.Tweens.Update();
         RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
         Audio.AudioClock.Update();
         Renderer?.Render();
         AfterDrawing?.Invoke();
-        RoutineScheduler.ResumeEndOfFrame();
+        world.Routines.ResumeEndOfFrame();
         RunOperations();
         World.ProcessDestroyQueue();
         DebugDraw.EndFrame();
@@ -76,27 +75,28 @@ internal sealed class FrameLoop(EngineWorld world)
         World.ProcessDestroyQueue();
     }
 
-    private static void RunOperations()
+    private void RunOperations()
     {
         for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && SceneManager.ProcessOperations(); round++)
         {
-            RoutineScheduler.ResumeAfterOperations();
+            world.Routines.ResumeAfterOperations();
         }
     }
 
     private void RunFixedSteps()
     {
-        fixedAccumulator += Time.DeltaTime;
-        var step = Time.FixedDeltaTime;
+        var clock = world.Time;
+        fixedAccumulator += clock.DeltaTime;
+        var step = clock.FixedDeltaTime;
         var steps = 0;
         while (fixedAccumulator >= step && steps < EngineLoop.MaxFixedStepsPerFrame)
         {
             fixedAccumulator -= step;
             steps++;
-            Time.EnterFixedStep();
+            clock.EnterFixedStep();
             RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
-            Physics.PhysicsWorld.Step();
-            Time.ExitFixedStep();
+            world.Physics.Step();
+            clock.ExitFixedStep();
         }
 
         if (steps == EngineLoop.MaxFixedStepsPerFrame)
