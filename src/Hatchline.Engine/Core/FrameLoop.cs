@@ -85,18 +85,17 @@ internal sealed class FrameLoop(EngineWorld world)
 
     private void RunFixedSteps()
     {
-        var clock = world.Time;
-        fixedAccumulator += clock.DeltaTime;
-        var step = clock.FixedDeltaTime;
+        fixedAccumulator += world.Time.DeltaTime;
+        var step = world.Time.FixedDeltaTime;
         var steps = 0;
         while (fixedAccumulator >= step && steps < EngineLoop.MaxFixedStepsPerFrame)
         {
             fixedAccumulator -= step;
             steps++;
-            clock.EnterFixedStep();
+            world.Time.EnterFixedStep();
             RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
             world.Physics.Step();
-            clock.ExitFixedStep();
+            world.Time.ExitFixedStep();
         }
 
         if (steps == EngineLoop.MaxFixedStepsPerFrame)
