@@ -21,7 +21,6 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        Log.Reset();
         for (var i = 0; i < Boxes; i++)
         {
             var box = new SceneObject("Row") { Layer = 6 };

@@ -62,12 +62,6 @@ public static class EngineLoop
         Pool.Reset();
         DebugDraw.Reset();
         RenderQueue.Reset();
-        Application.Reset();
-        Preferences.Reset();
-        RandomSource.Reset();
-        Haptics.Reset();
-        Analytics.Reset();
-        ReviewService.Reset();
         Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
         Input.Input.Reset();

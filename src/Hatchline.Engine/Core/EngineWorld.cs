@@ -28,6 +28,12 @@ public sealed class EngineWorld
     {
         Frame = new FrameLoop(this);
 
+        // Platform services
+        Log = new Platform.Logger();
+        Application = new Platform.ApplicationState();
+        Services = new Platform.PlatformServices();
+        Random = new Platform.RandomGenerator();
+
         // Time, routines, tweens and physics.
         Time = new FrameClock();
         Routines = new RoutineScheduler(Time);
@@ -45,6 +51,15 @@ public sealed class EngineWorld
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
 
+    // Platform services: the log, the application settings, the installed services and the random sequence.
+    internal Platform.Logger Log { get; }
+
+    internal Platform.ApplicationState Application { get; }
+
+    internal Platform.PlatformServices Services { get; }
+
+    internal Platform.RandomGenerator Random { get; }
+
     // Time, routines, tweens and physics.
     internal FrameClock Time { get; }
 
@@ -59,7 +74,6 @@ public sealed class EngineWorld
     {
         var world = new EngineWorld();
         EngineLoop.Reset();
-        Platform.Log.Reset();
         world.MakeCurrent();
         return world;
     }
@@ -77,7 +91,7 @@ public sealed class EngineWorld
         Volatile.Write(ref newest, this);
     }
 
-    /// <summary>Stops this world being current on the calling thread; a later facade call falls back to the newest world.</summary>
+    /// <summary>Stops this world being current on the calling thread and being the newest, so nothing reaches it by default again.</summary>
     public void Leave()
     {
         if (current == this)
@@ -89,6 +103,8 @@ public sealed class EngineWorld
         {
             Flowing.Value = null;
         }
+
+        Interlocked.CompareExchange(ref newest, null, this);
     }
 
     internal static int ClaimLocalSlot() => Interlocked.Increment(ref localSlots) - 1;

@@ -104,7 +104,7 @@ internal sealed class FrameLoop(EngineWorld world)
         }
     }
 
-    private static void RunList(BehaviourList list, Action<Behaviour> hook)
+    private void RunList(BehaviourList list, Action<Behaviour> hook)
     {
         list.BeginWalk();
         try
@@ -123,7 +123,7 @@ internal sealed class FrameLoop(EngineWorld world)
                 }
                 catch (Exception exception)
                 {
-                    Log.Exception(exception);
+                    world.Log.Write(LogLevel.Exception, exception.ToString());
                 }
             }
         }
