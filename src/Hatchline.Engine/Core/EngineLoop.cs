@@ -1,7 +1,6 @@
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Pooling;
 using Hatchline.Engine.Rendering;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
@@ -60,11 +59,7 @@ public static class EngineLoop
     {
         SceneManager.Reset();
         World.Reset();
-        RoutineScheduler.Reset();
         Pool.Reset();
-        Time.Reset();
-        Tweening.TweenRunner.Reset();
-        Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
         Audio.AudioClock.Reset();
         Assets.AssetCatalogue.Reset();

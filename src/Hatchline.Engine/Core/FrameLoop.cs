@@ -1,5 +1,4 @@
 using Hatchline.Engine.Platform;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
@@ -30,7 +29,7 @@ internal sealed class FrameLoop(EngineWorld world)
             unscaledDelta = 0f;
         }
 
-        Time.BeginFrame(unscaledDelta);
+        world.Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
         RunOperations();
         Assets.AssetCatalogue.Update();
@@ -38,13 +37,13 @@ internal sealed class FrameLoop(EngineWorld world)
         RunFixedSteps();
         world.Pointer.Process();
         RunList(World.Updates, static b => b.InvokeUpdate());
-        RoutineScheduler.ResumeAfterUpdate();
-        Tweening.TweenRunner.Update();
+        world.Routines.ResumeAfterUpdate();
+        world.Tweens.Update();
         RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
         Audio.AudioClock.Update();
         Renderer?.Render();
         AfterDrawing?.Invoke();
-        RoutineScheduler.ResumeEndOfFrame();
+        world.Routines.ResumeEndOfFrame();
         RunOperations();
         World.ProcessDestroyQueue();
         world.DebugLines.EndFrame();
@@ -75,27 +74,27 @@ internal sealed class FrameLoop(EngineWorld world)
         World.ProcessDestroyQueue();
     }
 
-    private static void RunOperations()
+    private void RunOperations()
     {
         for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && SceneManager.ProcessOperations(); round++)
         {
-            RoutineScheduler.ResumeAfterOperations();
+            world.Routines.ResumeAfterOperations();
         }
     }
 
     private void RunFixedSteps()
     {
-        fixedAccumulator += Time.DeltaTime;
-        var step = Time.FixedDeltaTime;
+        fixedAccumulator += world.Time.DeltaTime;
+        var step = world.Time.FixedDeltaTime;
         var steps = 0;
         while (fixedAccumulator >= step && steps < EngineLoop.MaxFixedStepsPerFrame)
         {
             fixedAccumulator -= step;
             steps++;
-            Time.EnterFixedStep();
+            world.Time.EnterFixedStep();
             RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
-            Physics.PhysicsWorld.Step();
-            Time.ExitFixedStep();
+            world.Physics.Step();
+            world.Time.ExitFixedStep();
         }
 
         if (steps == EngineLoop.MaxFixedStepsPerFrame)
