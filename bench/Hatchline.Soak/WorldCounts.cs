@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Hatchline.Engine.Core;
-using Hatchline.Engine.Routines;
-using Hatchline.Engine.Tweening;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
@@ -54,8 +52,8 @@ internal readonly record struct WorldCounts(
             walk.Parked,
             world.Pools.ParkedCount,
             world.Objects.Updates.Count + world.Objects.LateUpdates.Count + world.Objects.FixedUpdates.Count,
-            RoutineScheduler.RunningCount,
-            TweenRunner.AliveTweens + TweenRunner.AliveSequences,
+            world.Routines.RunningCount,
+            world.Tweens.AliveCount,
             walk.DescribePools());
     }
 

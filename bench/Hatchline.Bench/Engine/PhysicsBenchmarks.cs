@@ -55,7 +55,7 @@ public class PhysicsBenchmarks
         }
 
         mover.Position = new Vector3(x, 0f, 0f);
-        PhysicsWorld.Step();
+        EngineWorld.Current.Physics.Step();
     }
 
     private sealed class TriggerCounter : Behaviour

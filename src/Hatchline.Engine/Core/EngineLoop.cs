@@ -1,5 +1,3 @@
-using Hatchline.Engine.Routines;
-
 namespace Hatchline.Engine.Core;
 
 /// <summary>
@@ -54,10 +52,6 @@ public static class EngineLoop
     /// <summary>Clears the statics not yet held by a world; <see cref="EngineWorld.Begin"/> runs it.</summary>
     internal static void Reset()
     {
-        RoutineScheduler.Reset();
-        Time.Reset();
-        Tweening.TweenRunner.Reset();
-        Physics.PhysicsWorld.Reset();
         Audio.AudioClock.Reset();
     }
 }

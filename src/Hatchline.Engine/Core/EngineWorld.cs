@@ -1,6 +1,9 @@
 using System.Runtime.CompilerServices;
 using Hatchline.Engine.Input;
+using Hatchline.Engine.Physics;
 using Hatchline.Engine.Rendering;
+using Hatchline.Engine.Routines;
+using Hatchline.Engine.Tweening;
 using Hatchline.Engine.UI;
 
 namespace Hatchline.Engine.Core;
@@ -41,6 +44,12 @@ public sealed class EngineWorld
         UiDrawing = new UiDrawing(Canvases);
         RenderScene = new RenderScene();
         DebugLines = new DebugLines();
+
+        // Time, routines, tweens and physics.
+        Time = new FrameClock();
+        Routines = new RoutineScheduler(Time);
+        Tweens = new TweenRunner(this);
+        Physics = new TriggerPhysics();
 
         // Objects and scenes.
         Objects = new ObjectLifecycle(this);
@@ -89,6 +98,15 @@ public sealed class EngineWorld
 
     /// <summary>The frame's debug lines.</summary>
     internal DebugLines DebugLines { get; }
+
+    // Time, routines, tweens and physics.
+    internal FrameClock Time { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal TweenRunner Tweens { get; }
+
+    internal TriggerPhysics Physics { get; }
 
     // Objects and scenes.
     internal ObjectLifecycle Objects { get; }

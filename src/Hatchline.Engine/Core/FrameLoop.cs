@@ -1,5 +1,4 @@
 using Hatchline.Engine.Platform;
-using Hatchline.Engine.Routines;
 
 namespace Hatchline.Engine.Core;
 
@@ -29,7 +28,7 @@ internal sealed class FrameLoop(EngineWorld world)
             unscaledDelta = 0f;
         }
 
-        Time.BeginFrame(unscaledDelta);
+        world.Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
         RunOperations();
         world.Assets.Update();
@@ -37,13 +36,13 @@ internal sealed class FrameLoop(EngineWorld world)
         RunFixedSteps();
         world.Pointer.Process();
         RunList(world.Objects.Updates, static b => b.InvokeUpdate());
-        RoutineScheduler.ResumeAfterUpdate();
-        Tweening.TweenRunner.Update();
+        world.Routines.ResumeAfterUpdate();
+        world.Tweens.Update();
         RunList(world.Objects.LateUpdates, static b => b.InvokeLateUpdate());
         Audio.AudioClock.Update();
         Renderer?.Render();
         AfterDrawing?.Invoke();
-        RoutineScheduler.ResumeEndOfFrame();
+        world.Routines.ResumeEndOfFrame();
         RunOperations();
         world.Objects.ProcessDestroyQueue();
         world.DebugLines.EndFrame();
@@ -78,23 +77,23 @@ internal sealed class FrameLoop(EngineWorld world)
     {
         for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && world.Scenes.ProcessOperations(); round++)
         {
-            RoutineScheduler.ResumeAfterOperations();
+            world.Routines.ResumeAfterOperations();
         }
     }
 
     private void RunFixedSteps()
     {
-        fixedAccumulator += Time.DeltaTime;
-        var step = Time.FixedDeltaTime;
+        fixedAccumulator += world.Time.DeltaTime;
+        var step = world.Time.FixedDeltaTime;
         var steps = 0;
         while (fixedAccumulator >= step && steps < EngineLoop.MaxFixedStepsPerFrame)
         {
             fixedAccumulator -= step;
             steps++;
-            Time.EnterFixedStep();
+            world.Time.EnterFixedStep();
             RunList(world.Objects.FixedUpdates, static b => b.InvokeFixedUpdate());
-            Physics.PhysicsWorld.Step();
-            Time.ExitFixedStep();
+            world.Physics.Step();
+            world.Time.ExitFixedStep();
         }
 
         if (steps == EngineLoop.MaxFixedStepsPerFrame)
