@@ -76,7 +76,6 @@ public static class EngineLoop
         Camera.ResetRegistry();
         UI.PointerDispatch.Reset();
         Input.Input.Reset();
-        Audio.AudioClock.Reset();
         Assets.AssetCatalogue.Reset();
         Painting.PaperGrid.Reset();
     }

@@ -24,6 +24,11 @@ public sealed class EngineWorld
     private EngineWorld()
     {
         Frame = new FrameLoop(this);
+
+        // Audio: the output stream a device plays, the mixer that fills it, the clock that paces the mixer.
+        AudioOutput = new Audio.AudioOutputStream();
+        Mixer = new Audio.VoiceMixer(AudioOutput);
+        AudioClock = new Audio.AudioClock(Mixer);
     }
 
     /// <summary>The world the calling code runs in.</summary>
@@ -35,6 +40,13 @@ public sealed class EngineWorld
 
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
+
+    /// <summary>Where the mix leaves the engine; the installed audio device holds it.</summary>
+    internal Audio.AudioOutputStream AudioOutput { get; }
+
+    internal Audio.VoiceMixer Mixer { get; }
+
+    internal Audio.AudioClock AudioClock { get; }
 
     /// <summary>Makes a fresh world and makes it current; the one before it is left to the collector.</summary>
     public static EngineWorld Begin()

@@ -42,7 +42,7 @@ internal sealed class FrameLoop(EngineWorld world)
         RoutineScheduler.ResumeAfterUpdate();
         Tweening.TweenRunner.Update();
         RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
-        Audio.AudioClock.Update();
+        world.AudioClock.Update(Time.UnscaledDeltaTime);
         Renderer?.Render();
         AfterDrawing?.Invoke();
         RoutineScheduler.ResumeEndOfFrame();
