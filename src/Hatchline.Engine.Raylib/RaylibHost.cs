@@ -62,20 +62,16 @@ public static class RaylibHost
             }
 
             var stats = options.PrintStats ? new FrameStats(options.FrameLimit ?? FrameStatsCapacity) : null;
-            try
-            {
-                HostLoop.Run(
-                    new RaylibBackend(window, renderer, audio, options, screenshots, stats),
-                    new HostLoopOptions { FixedDeltaTime = options.FixedDeltaTime, FrameLimit = options.FrameLimit, FirstFrameDrawn = options.FirstFrameDrawn },
-                    startUp);
-            }
-            finally
-            {
-                if (stats is not null)
+            HostLoop.Run(
+                new RaylibBackend(window, renderer, audio, options, screenshots, stats),
+                new HostLoopOptions
                 {
-                    Log.Info(stats.Describe());
-                }
-            }
+                    FixedDeltaTime = options.FixedDeltaTime,
+                    FrameLimit = options.FrameLimit,
+                    FirstFrameDrawn = options.FirstFrameDrawn,
+                    FramesEnded = stats is null ? null : () => Log.Info(stats.Describe()),
+                },
+                startUp);
         }
         finally
         {

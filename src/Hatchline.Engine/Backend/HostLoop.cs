@@ -30,9 +30,16 @@ public static class HostLoop
         }
         finally
         {
-            EngineLoop.Quit();
-            EngineBackend.Uninstall();
-            EngineLoop.AfterDrawing = null;
+            try
+            {
+                options.FramesEnded?.Invoke();
+            }
+            finally
+            {
+                EngineLoop.Quit();
+                EngineBackend.Uninstall();
+                EngineLoop.AfterDrawing = null;
+            }
         }
     }
 

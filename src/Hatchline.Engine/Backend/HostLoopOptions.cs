@@ -11,4 +11,7 @@ public sealed record HostLoopOptions
 
     /// <summary>Called once, right after the first frame has been presented.</summary>
     public Action? FirstFrameDrawn { get; init; }
+
+    /// <summary>Called once after the last frame (also after a fault), before the run quits.</summary>
+    public Action? FramesEnded { get; init; }
 }

@@ -12,13 +12,21 @@ public sealed class HostLoopTests : EngineTestBase
         var backend = new ProbeBackend();
         var firstFrames = 0;
         var startedInstalled = false;
+        bool? endedBeforeQuit = null;
 
         HostLoop.Run(
             backend,
-            new HostLoopOptions { FixedDeltaTime = 0.02f, FrameLimit = 3, FirstFrameDrawn = () => firstFrames++ },
+            new HostLoopOptions
+            {
+                FixedDeltaTime = 0.02f,
+                FrameLimit = 3,
+                FirstFrameDrawn = () => firstFrames++,
+                FramesEnded = () => endedBeforeQuit = !EngineLoop.HasQuit,
+            },
             () => startedInstalled = Application.ScreenWidth == 640);
 
         Assert.True(startedInstalled);
+        Assert.True(endedBeforeQuit);
         Assert.Equal(3, Time.FrameCount);
         Assert.Equal(0.06f, Time.UnscaledTime, 5);
         Assert.Equal(1, firstFrames);
