@@ -156,7 +156,6 @@ internal sealed class SoakRunner
     {
         EngineWorld.Begin();
         FrameworkReset.ResetForTests();
-        Log.Reset();
     }
 
     private void RunFrames()

@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Pooling;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
-using Hatchline.Engine.Tweening;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
@@ -55,8 +53,8 @@ internal readonly record struct WorldCounts(
             walk.Parked,
             Pool.ParkedCount,
             World.Updates.Count + World.LateUpdates.Count + World.FixedUpdates.Count,
-            RoutineScheduler.RunningCount,
-            TweenRunner.AliveTweens + TweenRunner.AliveSequences,
+            EngineWorld.Current.Routines.RunningCount,
+            EngineWorld.Current.Tweens.AliveCount,
             walk.DescribePools());
     }
 

@@ -25,7 +25,6 @@ internal sealed class HeadlessGame : IDisposable
     {
         EngineWorld.Begin();
         FrameworkReset.ResetForTests();
-        Log.Reset();
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder, Headless = true });
         Preferences.Current = new MemoryPreferenceStore();
         Camera.MainCameraTag = CameraSystem.MainCameraTag;
@@ -76,7 +75,6 @@ internal sealed class HeadlessGame : IDisposable
     {
         EngineWorld.Begin();
         FrameworkReset.ResetForTests();
-        Log.Reset();
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);

@@ -55,7 +55,6 @@ internal sealed class SaveHarness
     private static void ResetProcess()
     {
         EngineWorld.Begin();
-        Log.Reset();
         FrameworkReset.ResetForTests();
     }
 }

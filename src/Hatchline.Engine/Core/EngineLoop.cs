@@ -1,7 +1,6 @@
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Pooling;
 using Hatchline.Engine.Rendering;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
@@ -60,22 +59,8 @@ public static class EngineLoop
     {
         SceneManager.Reset();
         World.Reset();
-        RoutineScheduler.Reset();
         Pool.Reset();
-        Time.Reset();
-        DebugDraw.Reset();
-        RenderQueue.Reset();
-        Application.Reset();
-        Preferences.Reset();
-        RandomSource.Reset();
-        Haptics.Reset();
-        Analytics.Reset();
-        ReviewService.Reset();
-        Tweening.TweenRunner.Reset();
-        Physics.PhysicsWorld.Reset();
         Camera.ResetRegistry();
-        UI.PointerDispatch.Reset();
-        Input.Input.Reset();
         Assets.AssetCatalogue.Reset();
         Painting.PaperGrid.Reset();
     }

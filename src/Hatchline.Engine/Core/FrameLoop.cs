@@ -1,6 +1,4 @@
 using Hatchline.Engine.Platform;
-using Hatchline.Engine.Rendering;
-using Hatchline.Engine.Routines;
 using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
@@ -31,24 +29,24 @@ internal sealed class FrameLoop(EngineWorld world)
             unscaledDelta = 0f;
         }
 
-        Time.BeginFrame(unscaledDelta);
+        world.Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
         RunOperations();
         Assets.AssetCatalogue.Update();
         World.RunPendingStarts();
         RunFixedSteps();
-        UI.PointerDispatch.Process();
+        world.Pointer.Process();
         RunList(World.Updates, static b => b.InvokeUpdate());
-        RoutineScheduler.ResumeAfterUpdate();
-        Tweening.TweenRunner.Update();
+        world.Routines.ResumeAfterUpdate();
+        world.Tweens.Update();
         RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
-        world.AudioClock.Update(Time.UnscaledDeltaTime);
+        world.AudioClock.Update(world.Time.UnscaledDeltaTime);
         Renderer?.Render();
         AfterDrawing?.Invoke();
-        RoutineScheduler.ResumeEndOfFrame();
+        world.Routines.ResumeEndOfFrame();
         RunOperations();
         World.ProcessDestroyQueue();
-        DebugDraw.EndFrame();
+        world.DebugLines.EndFrame();
     }
 
     public void SetPaused(bool paused)
@@ -76,27 +74,27 @@ internal sealed class FrameLoop(EngineWorld world)
         World.ProcessDestroyQueue();
     }
 
-    private static void RunOperations()
+    private void RunOperations()
     {
         for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && SceneManager.ProcessOperations(); round++)
         {
-            RoutineScheduler.ResumeAfterOperations();
+            world.Routines.ResumeAfterOperations();
         }
     }
 
     private void RunFixedSteps()
     {
-        fixedAccumulator += Time.DeltaTime;
-        var step = Time.FixedDeltaTime;
+        fixedAccumulator += world.Time.DeltaTime;
+        var step = world.Time.FixedDeltaTime;
         var steps = 0;
         while (fixedAccumulator >= step && steps < EngineLoop.MaxFixedStepsPerFrame)
         {
             fixedAccumulator -= step;
             steps++;
-            Time.EnterFixedStep();
+            world.Time.EnterFixedStep();
             RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
-            Physics.PhysicsWorld.Step();
-            Time.ExitFixedStep();
+            world.Physics.Step();
+            world.Time.ExitFixedStep();
         }
 
         if (steps == EngineLoop.MaxFixedStepsPerFrame)
@@ -105,7 +103,7 @@ internal sealed class FrameLoop(EngineWorld world)
         }
     }
 
-    private static void RunList(BehaviourList list, Action<Behaviour> hook)
+    private void RunList(BehaviourList list, Action<Behaviour> hook)
     {
         list.BeginWalk();
         try
@@ -124,7 +122,7 @@ internal sealed class FrameLoop(EngineWorld world)
                 }
                 catch (Exception exception)
                 {
-                    Log.Exception(exception);
+                    world.Log.Write(LogLevel.Exception, exception.ToString());
                 }
             }
         }

@@ -6,7 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // First of all: beginning a world starts the log and the platform afresh.
+        // First of all, so that the log sinks, folders and services the host sets up belong to this world.
         EngineWorld.Begin();
         return CommandLineParser.Invoke(args, GameHost.Run);
     }

@@ -31,7 +31,6 @@ public abstract class FrameworkTest : IDisposable
     public void Dispose()
     {
         EngineWorld.Begin();
-        Log.Reset();
         FrameworkReset.ResetForTests();
         if (Directory.Exists(DataFolder))
         {
@@ -82,7 +81,6 @@ public abstract class FrameworkTest : IDisposable
     private void ResetProcess()
     {
         EngineWorld.Begin();
-        Log.Reset();
         FrameworkReset.ResetForTests();
         Captured.Clear();
         Journal.Entries.Clear();
