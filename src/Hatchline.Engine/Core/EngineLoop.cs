@@ -48,10 +48,4 @@ public static class EngineLoop
 
     /// <summary>Ends the run as a phone does: pause first, then quit, then every scene goes.</summary>
     public static void Quit() => EngineWorld.Current.Frame.Quit();
-
-    /// <summary>Clears the statics not yet held by a world; <see cref="EngineWorld.Begin"/> runs it.</summary>
-    internal static void Reset()
-    {
-        Audio.AudioClock.Reset();
-    }
 }

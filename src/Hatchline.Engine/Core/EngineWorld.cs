@@ -58,6 +58,11 @@ public sealed class EngineWorld
         Assets = new Assets.CatalogueSlot();
         PaperGrids = new Painting.PaperGridShelf();
         Cameras = new Rendering.CameraRegistry();
+
+        // Audio: the output stream a device plays, the mixer that fills it, the clock that paces the mixer.
+        AudioOutput = new Audio.AudioOutputStream();
+        Mixer = new Audio.VoiceMixer(AudioOutput);
+        AudioClock = new Audio.AudioClock(Mixer);
     }
 
     /// <summary>The world the calling code runs in.</summary>
@@ -121,11 +126,19 @@ public sealed class EngineWorld
 
     internal Rendering.CameraRegistry Cameras { get; }
 
+    // Audio: the output stream, the mixer and its clock.
+
+    /// <summary>Where the mix leaves the engine; the installed audio device holds it.</summary>
+    internal Audio.AudioOutputStream AudioOutput { get; }
+
+    internal Audio.VoiceMixer Mixer { get; }
+
+    internal Audio.AudioClock AudioClock { get; }
+
     /// <summary>Makes a fresh world and makes it current; the one before it is left to the collector.</summary>
     public static EngineWorld Begin()
     {
         var world = new EngineWorld();
-        EngineLoop.Reset();
         world.MakeCurrent();
         return world;
     }

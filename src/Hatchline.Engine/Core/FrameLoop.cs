@@ -39,7 +39,7 @@ internal sealed class FrameLoop(EngineWorld world)
         world.Routines.ResumeAfterUpdate();
         world.Tweens.Update();
         RunList(world.Objects.LateUpdates, static b => b.InvokeLateUpdate());
-        Audio.AudioClock.Update();
+        world.AudioClock.Update(world.Time.UnscaledDeltaTime);
         Renderer?.Render();
         AfterDrawing?.Invoke();
         world.Routines.ResumeEndOfFrame();
