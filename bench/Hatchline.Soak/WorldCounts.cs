@@ -1,10 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Hatchline.Engine.Core;
-using Hatchline.Engine.Pooling;
-using Hatchline.Engine.Routines;
-using Hatchline.Engine.Scenes;
-using Hatchline.Engine.Tweening;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.Systems;
 using Hatchline.Framework.Windows;
@@ -33,11 +29,12 @@ internal readonly record struct WorldCounts(
     /// <summary>The counts that belong to the whole run rather than to the level on show.</summary>
     public WorldCounts RunWide => this with { SceneObjects = 0, Prototypes = 0 };
 
-    /// <summary>Counts the world as it stands; allocates, so it is for the moments between levels.</summary>
+    /// <summary>Counts the current world as it stands; allocates, so it is for the moments between levels.</summary>
     public static WorldCounts Take()
     {
+        var world = EngineWorld.Current;
         var walk = new Walk();
-        foreach (var scene in SceneManager.LoadedScenesIncludingPersistent)
+        foreach (var scene in world.Scenes.LoadedScenesIncludingPersistent)
         {
             foreach (var root in scene.RootTransforms)
             {
@@ -48,15 +45,15 @@ internal readonly record struct WorldCounts(
         return new WorldCounts(
             EventManager.HandlerCount,
             Velk.GetSystem<WindowSystem>()?.Windows.Count ?? 0,
-            SceneManager.LoadedSceneCount,
+            world.Scenes.LoadedSceneCount,
             walk.Objects,
-            World.DetachedRoots.Count,
+            world.Objects.DetachedRoots.Count,
             walk.Live,
             walk.Parked,
-            Pool.ParkedCount,
-            World.Updates.Count + World.LateUpdates.Count + World.FixedUpdates.Count,
-            RoutineScheduler.RunningCount,
-            TweenRunner.AliveTweens + TweenRunner.AliveSequences,
+            world.Pools.ParkedCount,
+            world.Objects.Updates.Count + world.Objects.LateUpdates.Count + world.Objects.FixedUpdates.Count,
+            world.Routines.RunningCount,
+            world.Tweens.AliveCount,
             walk.DescribePools());
     }
 

@@ -1,4 +1,3 @@
-using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Raylib.Graphics;
 using Raylib_cs;
@@ -29,6 +28,9 @@ internal sealed class DesktopWindow
     public int Height { get; private set; }
 
     public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Minimised, or lost the focus it had, as of the last <see cref="BeginFrame"/>.</summary>
+    public bool IsInBackground { get; private set; }
 
     /// <summary>Opens the window; null when the system refused one (raylib has logged why).</summary>
     public static DesktopWindow? Open(DesktopHostOptions options)
@@ -92,11 +94,7 @@ internal sealed class DesktopWindow
         // A window that never had focus (a bare X server without a window manager) has not lost it.
         var focused = IsWindowFocused();
         hadFocus |= focused;
-        var paused = IsWindowMinimized() || (hadFocus && !focused);
-        if (paused != EngineLoop.IsPaused)
-        {
-            EngineLoop.SetPaused(paused);
-        }
+        IsInBackground = IsWindowMinimized() || (hadFocus && !focused);
     }
 
     private void ApplyFrameRate()

@@ -6,13 +6,15 @@ namespace Hatchline.Engine.Raylib;
 /// <summary>
 /// The frame times and the bytes allocated on the frame loop's thread over a window run, for the summary
 /// that <c>--stats</c> prints at exit. A frame's time runs from the end of one frame to the end of the
-/// next; times past the capacity are not kept, their bytes still count. Records without allocating.
+/// next, and the bytes from the end of the first frame to the end of the last, so the shutdown after the last
+/// frame is left out; times past the capacity are not kept, their bytes still count. Records without allocating.
 /// </summary>
 internal sealed class FrameStats
 {
     private readonly float[] milliseconds;
     private long lastEnd;
     private long firstBytes;
+    private long lastBytes;
     private int frames;
 
     public FrameStats(int capacity) => milliseconds = new float[Math.Max(1, capacity)];
@@ -36,6 +38,7 @@ internal sealed class FrameStats
         }
 
         lastEnd = now;
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>One line: frames, mean, median, 99th percentile and maximum frame time, bytes per frame.</summary>
@@ -46,7 +49,7 @@ internal sealed class FrameStats
             return "Frame stats: no complete frame.";
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - firstBytes;
+        var bytes = lastBytes - firstBytes;
         var kept = milliseconds.AsSpan(0, Math.Min(frames, milliseconds.Length)).ToArray();
         Array.Sort(kept);
         var mean = 0.0;

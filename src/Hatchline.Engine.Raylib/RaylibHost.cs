@@ -1,21 +1,15 @@
-using System.Runtime.CompilerServices;
 using Hatchline.Engine.Backend;
-using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Engine.Raylib.Audio;
 using Hatchline.Engine.Raylib.Graphics;
-using Hatchline.Engine.Raylib.Input;
 using Hatchline.Engine.Raylib.Text;
-using Hatchline.Engine.Rendering;
-using Hatchline.Engine.UI;
-using static Raylib_cs.Raylib;
 
 namespace Hatchline.Engine.Raylib;
 
 /// <summary>
-/// Runs the game in a desktop window: checks for a display, opens the window, hands the engine its
-/// screen, renderer and devices, steps one engine frame per window frame and closes as a phone closes an
-/// app (pause, then quit) when the window is closed, the game quits or the frame limit is reached.
+/// Runs the game in a desktop window: checks for a display, opens the window and the sound card, and drives
+/// <see cref="HostLoop"/> through a <see cref="RaylibBackend"/>, one engine frame per window frame, until the
+/// window is closed, the game quits or the frame limit is reached; then it closes the window.
 /// </summary>
 public static class RaylibHost
 {
@@ -29,12 +23,10 @@ public static class RaylibHost
     /// <summary>Frame times kept for <c>--stats</c> in a run without a frame limit: ten minutes at 60 frames a second.</summary>
     private const int FrameStatsCapacity = 36_000;
 
-    /// <summary>A stalled frame (a debugger, a dragged window) counts as this long at most.</summary>
-    public const float MaxFrameDelta = 0.1f;
-
     /// <summary>
-    /// Runs until the end and returns the process exit code. <paramref name="startUp"/> runs once the
-    /// window is open and the engine's screen has its size, before the first frame: load the first scene there.
+    /// Runs until the end and returns the process exit code, in the current world: the caller begins it.
+    /// <paramref name="startUp"/> runs once the window is open and the engine's screen has its size, before
+    /// the first frame: load the first scene there.
     /// </summary>
     public static int Run(DesktopHostOptions options, Action? startUp = null)
     {
@@ -55,7 +47,7 @@ public static class RaylibHost
         var audio = audioOpening.GetAwaiter().GetResult();
         if (window is null)
         {
-            audio?.Dispose();
+            audio.Dispose();
             Log.Error(NoWindowMessage);
             return ExitNoWindow;
         }
@@ -69,72 +61,24 @@ public static class RaylibHost
                 return ExitNoWindow;
             }
 
-            EngineBackend.Install(new RaylibBackend(window, renderer));
-            DebugDraw.IsEnabled = options.DeveloperMode;
-            Time.UseRealtimeClock(static () => (float)GetTime());
-            startUp?.Invoke();
-            RunFrames(options, window, screenshots);
+            var stats = options.PrintStats ? new FrameStats(options.FrameLimit ?? FrameStatsCapacity) : null;
+            HostLoop.Run(
+                new RaylibBackend(window, renderer, audio, options, screenshots, stats),
+                new HostLoopOptions
+                {
+                    FixedDeltaTime = options.FixedDeltaTime,
+                    FrameLimit = options.FrameLimit,
+                    FirstFrameDrawn = options.FirstFrameDrawn,
+                    FramesEnded = stats is null ? null : () => Log.Info(stats.Describe()),
+                },
+                startUp);
         }
         finally
         {
-            // Also after a fault, so the game still saves what the player did.
-            EngineLoop.Quit();
-            EngineBackend.Uninstall();
-            EngineLoop.AfterDrawing = null;
-            audio?.Dispose();
+            audio.Dispose();
             window.Close();
         }
 
         return ExitOk;
-    }
-
-    private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots)
-    {
-        var stats = options.PrintStats ? new FrameStats(options.FrameLimit ?? FrameStatsCapacity) : null;
-        try
-        {
-            RunFrames(options, window, screenshots, stats);
-        }
-        finally
-        {
-            if (stats is not null)
-            {
-                Log.Info(stats.Describe());
-            }
-        }
-    }
-
-    // Compiled optimised from the first call: a loop method that starts unoptimised is moved to optimised code
-    // mid-loop (on-stack replacement), and the runtime we ship on can then lose a Vector2 a native call returned.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RunFrames(DesktopHostOptions options, DesktopWindow window, ScreenshotWriter? screenshots, FrameStats? stats)
-    {
-        // The frame goes to the screen before the end-of-frame routines, so work they start (the first level's
-        // load) does not hold back a frame that is already drawn.
-        var presented = false;
-        EngineLoop.AfterDrawing = () =>
-        {
-            screenshots?.CaptureIfDue(Time.FrameCount);
-            EndDrawing();
-            stats?.FrameEnded();
-            if (!presented)
-            {
-                presented = true;
-                options.FirstFrameDrawn?.Invoke();
-            }
-        };
-
-        for (var frames = 0; options.FrameLimit is not { } limit || frames < limit; frames++)
-        {
-            if (window.CloseRequested || Application.QuitRequested)
-            {
-                return;
-            }
-
-            window.BeginFrame();
-            var delta = options.FixedDeltaTime ?? Math.Min(GetFrameTime(), MaxFrameDelta);
-            BeginDrawing();
-            EngineLoop.Step(delta);
-        }
     }
 }

@@ -10,7 +10,6 @@ public abstract class EngineTestBase : IDisposable
     protected EngineTestBase()
     {
         EngineWorld.Begin();
-        Log.Reset();
         Log.AddSink(Captured);
     }
 
@@ -19,7 +18,6 @@ public abstract class EngineTestBase : IDisposable
     public void Dispose()
     {
         EngineWorld.Begin();
-        Log.Reset();
         GC.SuppressFinalize(this);
     }
 

@@ -19,7 +19,6 @@ public class FrameBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        Log.Reset();
         var wait = Wait.Seconds(1_000_000f);
         for (var i = 0; i < Count; i++)
         {

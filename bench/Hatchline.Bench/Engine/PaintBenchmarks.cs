@@ -33,7 +33,6 @@ public class PaintBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        Log.Reset();
         surface = new SceneObject("Paper").AddComponent<PaintSurface>();
         surface.Size = new Vector2(PaperSize, PaperSize);
         surface.SetTargetFromCells(new bool[,]

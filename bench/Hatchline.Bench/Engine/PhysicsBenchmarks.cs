@@ -21,7 +21,6 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        Log.Reset();
         for (var i = 0; i < Boxes; i++)
         {
             var box = new SceneObject("Row") { Layer = 6 };
@@ -56,7 +55,7 @@ public class PhysicsBenchmarks
         }
 
         mover.Position = new Vector3(x, 0f, 0f);
-        PhysicsWorld.Step();
+        EngineWorld.Current.Physics.Step();
     }
 
     private sealed class TriggerCounter : Behaviour

@@ -28,7 +28,6 @@ public class UiBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        Log.Reset();
         var canvas = new SceneObject("canvas").AddComponent<Canvas>();
         if (Mode == CanvasRenderMode.ScreenSpaceCamera)
         {

@@ -50,13 +50,12 @@ internal sealed class PreferenceFileTarget : FileFuzzTarget
     {
         folder = new ScratchFolder(Name);
         EngineWorld.Begin();
-        Log.Reset();
         Log.AddSink(captured);
     }
 
     public override void Close()
     {
-        Log.Reset();
+        EngineWorld.Begin();
         folder?.Dispose();
     }
 

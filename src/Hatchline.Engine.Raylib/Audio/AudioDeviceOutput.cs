@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hatchline.Engine.Audio;
+using Hatchline.Engine.Backend;
 using Hatchline.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,11 +10,11 @@ using static Raylib_cs.Raylib;
 namespace Hatchline.Engine.Raylib.Audio;
 
 /// <summary>
-/// Streams the engine's mix to the sound card. Lifecycle: <see cref="Open"/> once after the window, then
-/// the device's own thread pulls samples from <see cref="AudioOutput"/> until <see cref="Dispose"/>.
-/// Without a device the mixer is told so and the game runs silent.
+/// Streams a world's mix to the sound card. Lifecycle: <see cref="Open"/> once while the window opens; from
+/// <see cref="Play"/> on, the device's own thread pulls samples from the stream it was handed, until
+/// <see cref="Stop"/> or <see cref="Dispose"/>. Without a device the stream is told so and the game runs silent.
 /// </summary>
-internal sealed unsafe class AudioDeviceOutput : IDisposable
+internal sealed unsafe class AudioDeviceOutput : IAudioDevice, IDisposable
 {
     private const int BitsPerSample = 32;
 
@@ -23,11 +24,17 @@ internal sealed unsafe class AudioDeviceOutput : IDisposable
     /// </summary>
     private const float CentrePanCompensation = 1f / 0.6875f;
 
-    private readonly AudioStream stream;
+    // Raylib has one sound device per process and calls back through a bare function pointer, so the stream
+    // the callback reads is held here; the callback never looks up the current world on its thread.
+    private static volatile AudioOutputStream? playing;
 
-    private AudioDeviceOutput(AudioStream stream) => this.stream = stream;
+    private readonly AudioStream? stream;
+    private AudioOutputStream? lastPlayed;
 
-    public static AudioDeviceOutput? Open()
+    private AudioDeviceOutput(AudioStream? stream) => this.stream = stream;
+
+    /// <summary>Opens the sound card; without one the device says so to the stream it is asked to play.</summary>
+    public static AudioDeviceOutput Open()
     {
         // Without a device the player gets the mixer's one line, not the libraries' own.
         AlsaErrorSilencer.Install();
@@ -35,31 +42,60 @@ internal sealed unsafe class AudioDeviceOutput : IDisposable
 
         if (!IsAudioDeviceReady())
         {
-            AudioOutput.ReportNoDevice();
-            return null;
+            return new AudioDeviceOutput(null);
         }
 
         var stream = LoadAudioStream(AudioOutput.SampleRate, BitsPerSample, AudioOutput.Channels);
         if (!IsAudioStreamValid(stream))
         {
             CloseAudioDevice();
-            AudioOutput.ReportNoDevice();
-            return null;
+            return new AudioDeviceOutput(null);
         }
 
         SetAudioStreamVolume(stream, CentrePanCompensation);
         SetAudioStreamCallback(stream, &Fill);
-        AudioOutput.IsDeviceReady = true;
         PlayAudioStream(stream);
         return new AudioDeviceOutput(stream);
     }
 
+    public void Play(AudioOutputStream output)
+    {
+        if (stream is null)
+        {
+            output.ReportNoDevice();
+            return;
+        }
+
+        output.IsDeviceReady = true;
+        lastPlayed = output;
+        playing = output;
+    }
+
+    public void Stop(AudioOutputStream output)
+    {
+        if (playing == output)
+        {
+            playing = null;
+        }
+
+        output.IsDeviceReady = false;
+    }
+
     public void Dispose()
     {
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Audio: the loudest sample sent to the device was {AudioOutput.LoudestSampleRead:0.000}."));
-        AudioOutput.IsDeviceReady = false;
-        StopAudioStream(stream);
-        UnloadAudioStream(stream);
+        if (stream is not { } open)
+        {
+            return;
+        }
+
+        if (lastPlayed is { } output)
+        {
+            Stop(output);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Audio: the loudest sample sent to the device was {output.LoudestSampleRead:0.000}."));
+        }
+
+        StopAudioStream(open);
+        UnloadAudioStream(open);
         CloseAudioDevice();
     }
 
@@ -70,7 +106,14 @@ internal sealed unsafe class AudioDeviceOutput : IDisposable
         var samples = new Span<float>(buffer, (int)frames * AudioOutput.Channels);
         try
         {
-            AudioOutput.Read(samples);
+            if (playing is { } output)
+            {
+                output.Read(samples);
+            }
+            else
+            {
+                samples.Clear();
+            }
         }
         catch (Exception)
         {

@@ -1,29 +1,20 @@
-using Hatchline.Engine.Core;
-
 namespace Hatchline.Engine.Audio;
 
 /// <summary>
-/// Keeps the mixer in step with real time: once a frame it hands the mixer the frame's unscaled delta in
-/// output frames, carrying the fraction, so no sample is lost or doubled over any number of frames.
+/// Keeps one world's mixer in step with real time: once a frame it hands the mixer the frame's unscaled
+/// delta in output frames, carrying the fraction, so no sample is lost or doubled over any number of frames.
 /// Audio ignores the time scale.
 /// </summary>
-internal static class AudioClock
+internal sealed class AudioClock(VoiceMixer mixer)
 {
-    private static double pendingFrames;
+    private readonly VoiceMixer mixer = mixer;
+    private double pendingFrames;
 
-    public static void Update()
+    public void Update(float unscaledDelta)
     {
-        pendingFrames += Time.UnscaledDeltaTime * (double)AudioOutput.SampleRate;
+        pendingFrames += unscaledDelta * (double)AudioOutput.SampleRate;
         var frames = (long)pendingFrames;
         pendingFrames -= frames;
-        AudioMixer.Process(frames);
-    }
-
-    public static void Reset()
-    {
-        pendingFrames = 0;
-        AudioMixer.Reset();
-        AudioOutput.Reset();
-        AudioListener.ResetState();
+        mixer.Process(frames);
     }
 }

@@ -1,5 +1,4 @@
 using Hatchline.Engine.Core;
-using Hatchline.Engine.Rendering;
 
 namespace Hatchline.Engine.Audio;
 
@@ -11,40 +10,17 @@ namespace Hatchline.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static AudioListener? current;
-    private static bool searchNeeded = true;
-
     /// <summary>
     /// Holds every voice (their clocks stop and the output is silent) until cleared: the global pause.
     /// The application pause does not touch the mixer; a game that wants silence then sets this.
     /// </summary>
-    public static bool Pause { get; set; }
-
-    internal static ListenerPose ResolvePose()
+    public static bool Pause
     {
-        if (searchNeeded || current is { IsDestroyed: true })
-        {
-            current = EngineObject.FindFirst<AudioListener>();
-            searchNeeded = false;
-        }
-
-        var transform = current?.Transform ?? Camera.Main?.Transform;
-        if (transform is null)
-        {
-            return ListenerPose.Origin;
-        }
-
-        return new ListenerPose(transform.Position, transform.Right);
+        get => EngineWorld.Current.Mixer.Listener.Pause;
+        set => EngineWorld.Current.Mixer.Listener.Pause = value;
     }
 
-    internal static void ResetState()
-    {
-        current = null;
-        searchNeeded = true;
-        Pause = false;
-    }
+    protected override void OnEnable() => EngineWorld.Current.Mixer.Listener.Changed();
 
-    protected override void OnEnable() => searchNeeded = true;
-
-    protected override void OnDisable() => searchNeeded = true;
+    protected override void OnDisable() => EngineWorld.Current.Mixer.Listener.Changed();
 }

@@ -140,18 +140,18 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>The main voice is playing and not paused.</summary>
-    public bool IsPlaying => mainSlot >= 0 && !AudioMixer.IsPaused(mainSlot);
+    public bool IsPlaying => mainSlot >= 0 && !Mixer.IsPaused(mainSlot);
 
     /// <summary>Seconds into the main clip; set while stopped, it is where the next <see cref="Play"/> starts.</summary>
     public float Time
     {
-        get => mainSlot >= 0 ? AudioMixer.TimeOf(mainSlot) : startTime;
+        get => mainSlot >= 0 ? Mixer.TimeOf(mainSlot) : startTime;
         set
         {
             var seconds = AudioMath.Clamp(value, 0f, clip?.Length ?? 0f);
             if (mainSlot >= 0)
             {
-                AudioMixer.Seek(mainSlot, seconds);
+                Mixer.Seek(mainSlot, seconds);
             }
             else
             {
@@ -169,7 +169,7 @@ public sealed class AudioSource : Behaviour
         }
 
         StopMainVoice();
-        mainSlot = AudioMixer.StartVoice(this, clip!, 1f, isMain: true, startTime);
+        mainSlot = Mixer.StartVoice(this, clip!, 1f, isMain: true, startTime);
         startTime = 0f;
     }
 
@@ -178,20 +178,20 @@ public sealed class AudioSource : Behaviour
     {
         if (CanPlay(oneShotClip))
         {
-            AudioMixer.StartVoice(this, oneShotClip, AudioMath.Clamp(volumeScale, 0f, float.MaxValue), isMain: false, 0f);
+            Mixer.StartVoice(this, oneShotClip, AudioMath.Clamp(volumeScale, 0f, float.MaxValue), isMain: false, 0f);
         }
     }
 
     /// <summary>Holds every voice of the source where it is.</summary>
-    public void Pause() => AudioMixer.SetPaused(this, true);
+    public void Pause() => Mixer.SetPaused(this, true);
 
     /// <summary>Lets paused voices go on from where they were held.</summary>
-    public void UnPause() => AudioMixer.SetPaused(this, false);
+    public void UnPause() => Mixer.SetPaused(this, false);
 
     /// <summary>Ends the main voice and every one-shot; the time goes back to 0.</summary>
     public void Stop()
     {
-        AudioMixer.StopVoices(this);
+        Mixer.StopVoices(this);
         startTime = 0f;
     }
 
@@ -212,6 +212,8 @@ public sealed class AudioSource : Behaviour
     }
 
     protected override void OnDisable() => Stop();
+
+    private static VoiceMixer Mixer => EngineWorld.Current.Mixer;
 
     private bool CanPlay(AudioClip? candidate)
     {
@@ -234,7 +236,7 @@ public sealed class AudioSource : Behaviour
     {
         if (mainSlot >= 0)
         {
-            AudioMixer.StopVoice(mainSlot);
+            Mixer.StopVoice(mainSlot);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
+using Hatchline.Engine.Rendering;
 using Hatchline.Engine.UI;
 
 namespace Hatchline.Engine.Backend;
@@ -11,16 +12,20 @@ namespace Hatchline.Engine.Backend;
 /// </summary>
 public static class EngineBackend
 {
-    /// <summary>Hands every piece of <paramref name="backend"/> to the engine; the input poll replaces any earlier frame feed.</summary>
+    /// <summary>Hands every piece of <paramref name="backend"/> to the current world; the input poll replaces any earlier frame feed.</summary>
     public static void Install(IEngineBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
+        var world = EngineWorld.Current;
         Application.Screen = backend.Screen;
         EngineLoop.Renderer = backend.Renderer;
         EngineLoop.BeforeFrame = backend.PollInput;
         UiRenderer.FontMetrics = backend.FontMetrics;
+        DebugDraw.IsEnabled = backend.DrawsDebugLines;
+        Time.UseRealtimeClock(backend.RealtimeClock);
+        world.AudioOutput.PlayThrough(backend.AudioDevice);
     }
 
-    /// <summary>Drops the installed backend: nothing draws or feeds input any more, and text is measured approximately.</summary>
+    /// <summary>Drops the installed backend: nothing draws, feeds input or plays any more, and text is measured approximately.</summary>
     public static void Uninstall() => Install(new NullBackend());
 }

@@ -29,7 +29,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            World.RefreshBehaviour(this);
+            EngineWorld.Current.Objects.RefreshBehaviour(this);
         }
     }
 
@@ -57,7 +57,7 @@ public abstract class Behaviour : Component
     protected Behaviour() => Hooks = HookTable.For(GetType());
 
     /// <summary>Starts a frame routine owned by this behaviour; its first step runs at once.</summary>
-    public RoutineHandle StartRoutine(System.Collections.IEnumerator routine) => RoutineScheduler.Start(routine, this);
+    public RoutineHandle StartRoutine(System.Collections.IEnumerator routine) => EngineWorld.Current.Routines.Start(routine, this);
 
     public void StopRoutine(RoutineHandle handle) => RoutineScheduler.Stop(handle);
 

@@ -1,9 +1,3 @@
-using Hatchline.Engine.Platform;
-using Hatchline.Engine.Pooling;
-using Hatchline.Engine.Rendering;
-using Hatchline.Engine.Routines;
-using Hatchline.Engine.Scenes;
-
 namespace Hatchline.Engine.Core;
 
 /// <summary>
@@ -54,30 +48,4 @@ public static class EngineLoop
 
     /// <summary>Ends the run as a phone does: pause first, then quit, then every scene goes.</summary>
     public static void Quit() => EngineWorld.Current.Frame.Quit();
-
-    /// <summary>Clears the statics not yet held by a world; <see cref="EngineWorld.Begin"/> runs it.</summary>
-    internal static void Reset()
-    {
-        SceneManager.Reset();
-        World.Reset();
-        RoutineScheduler.Reset();
-        Pool.Reset();
-        Time.Reset();
-        DebugDraw.Reset();
-        RenderQueue.Reset();
-        Application.Reset();
-        Preferences.Reset();
-        RandomSource.Reset();
-        Haptics.Reset();
-        Analytics.Reset();
-        ReviewService.Reset();
-        Tweening.TweenRunner.Reset();
-        Physics.PhysicsWorld.Reset();
-        Camera.ResetRegistry();
-        UI.PointerDispatch.Reset();
-        Input.Input.Reset();
-        Audio.AudioClock.Reset();
-        Assets.AssetCatalogue.Reset();
-        Painting.PaperGrid.Reset();
-    }
 }

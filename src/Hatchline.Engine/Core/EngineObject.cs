@@ -24,22 +24,11 @@ public abstract class EngineObject
     {
         if (IsAlive(obj))
         {
-            World.ScheduleDestroy(obj!);
+            EngineWorld.Current.Objects.ScheduleDestroy(obj!);
         }
     }
 
-    public static void DestroyImmediate(EngineObject? obj)
-    {
-        switch (obj)
-        {
-            case SceneObject sceneObject when !sceneObject.IsDestroyed:
-                World.DestroyObject(sceneObject);
-                break;
-            case Component component when !component.IsDestroyed:
-                World.DestroyComponent(component);
-                break;
-        }
-    }
+    public static void DestroyImmediate(EngineObject? obj) => EngineWorld.Current.Objects.DestroyImmediate(obj);
 
     /// <summary>Moves a root scene object into the persistent scene, which no scene load unloads.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)
@@ -55,9 +44,9 @@ public abstract class EngineObject
 
     /// <summary>The first active component of type <typeparamref name="T"/> in the loaded scenes.</summary>
     public static T? FindFirst<T>()
-        where T : class => World.FindFirst<T>();
+        where T : class => EngineWorld.Current.Objects.FindFirst<T>();
 
-    public static SceneObject? FindWithTag(string tag) => World.FindWithTag(tag);
+    public static SceneObject? FindWithTag(string tag) => EngineWorld.Current.Objects.FindWithTag(tag);
 
     public static SceneObject Instantiate(Template template, Transform? parent = null, bool worldPositionStays = false) =>
         template.Instantiate(parent, worldPositionStays);

@@ -1,4 +1,10 @@
 using System.Runtime.CompilerServices;
+using Hatchline.Engine.Input;
+using Hatchline.Engine.Physics;
+using Hatchline.Engine.Rendering;
+using Hatchline.Engine.Routines;
+using Hatchline.Engine.Tweening;
+using Hatchline.Engine.UI;
 
 namespace Hatchline.Engine.Core;
 
@@ -24,6 +30,39 @@ public sealed class EngineWorld
     private EngineWorld()
     {
         Frame = new FrameLoop(this);
+
+        // Platform services
+        Log = new Platform.Logger();
+        Application = new Platform.ApplicationState();
+        Services = new Platform.PlatformServices();
+        Random = new Platform.RandomGenerator();
+
+        // Input, interface, rendering
+        Input = new InputDevices();
+        Canvases = new CanvasFrame();
+        Pointer = new PointerDispatch(Input, Canvases);
+        UiDrawing = new UiDrawing(Canvases);
+        RenderScene = new RenderScene();
+        DebugLines = new DebugLines();
+
+        // Time, routines, tweens and physics.
+        Time = new FrameClock();
+        Routines = new RoutineScheduler(Time);
+        Tweens = new TweenRunner(this);
+        Physics = new TriggerPhysics();
+
+        // Objects and scenes.
+        Objects = new ObjectLifecycle(this);
+        Scenes = new Scenes.SceneLoader(this);
+        Pools = new Pooling.TemplatePools(this);
+        Assets = new Assets.CatalogueSlot();
+        PaperGrids = new Painting.PaperGridShelf();
+        Cameras = new Rendering.CameraRegistry();
+
+        // Audio: the output stream a device plays, the mixer that fills it, the clock that paces the mixer.
+        AudioOutput = new Audio.AudioOutputStream();
+        Mixer = new Audio.VoiceMixer(AudioOutput);
+        AudioClock = new Audio.AudioClock(Mixer);
     }
 
     /// <summary>The world the calling code runs in.</summary>
@@ -36,12 +75,70 @@ public sealed class EngineWorld
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
 
+    // Platform services: the log, the application settings, the installed services and the random sequence.
+    internal Platform.Logger Log { get; }
+
+    internal Platform.ApplicationState Application { get; }
+
+    internal Platform.PlatformServices Services { get; }
+
+    internal Platform.RandomGenerator Random { get; }
+
+    // Input, interface, rendering
+
+    /// <summary>The keys, buttons and touches fed by the host and read as the frame's input.</summary>
+    internal InputDevices Input { get; }
+
+    /// <summary>The enabled canvases and, after each refresh, their graphics in drawing order.</summary>
+    internal CanvasFrame Canvases { get; }
+
+    /// <summary>The followed pointer and the interface notifications it makes.</summary>
+    internal PointerDispatch Pointer { get; }
+
+    /// <summary>The font metrics and the interface draw list.</summary>
+    internal UiDrawing UiDrawing { get; }
+
+    /// <summary>The queued renderers and lights and the ambient light.</summary>
+    internal RenderScene RenderScene { get; }
+
+    /// <summary>The frame's debug lines.</summary>
+    internal DebugLines DebugLines { get; }
+
+    // Time, routines, tweens and physics.
+    internal FrameClock Time { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal TweenRunner Tweens { get; }
+
+    internal TriggerPhysics Physics { get; }
+
+    // Objects and scenes.
+    internal ObjectLifecycle Objects { get; }
+
+    internal Scenes.SceneLoader Scenes { get; }
+
+    internal Pooling.TemplatePools Pools { get; }
+
+    internal Assets.CatalogueSlot Assets { get; }
+
+    internal Painting.PaperGridShelf PaperGrids { get; }
+
+    internal Rendering.CameraRegistry Cameras { get; }
+
+    // Audio: the output stream, the mixer and its clock.
+
+    /// <summary>Where the mix leaves the engine; the installed audio device holds it.</summary>
+    internal Audio.AudioOutputStream AudioOutput { get; }
+
+    internal Audio.VoiceMixer Mixer { get; }
+
+    internal Audio.AudioClock AudioClock { get; }
+
     /// <summary>Makes a fresh world and makes it current; the one before it is left to the collector.</summary>
     public static EngineWorld Begin()
     {
         var world = new EngineWorld();
-        EngineLoop.Reset();
-        Platform.Log.Reset();
         world.MakeCurrent();
         return world;
     }
@@ -59,7 +156,7 @@ public sealed class EngineWorld
         Volatile.Write(ref newest, this);
     }
 
-    /// <summary>Stops this world being current on the calling thread; a later facade call falls back to the newest world.</summary>
+    /// <summary>Stops this world being current on the calling thread and being the newest, so nothing reaches it by default again.</summary>
     public void Leave()
     {
         if (current == this)
@@ -71,6 +168,8 @@ public sealed class EngineWorld
         {
             Flowing.Value = null;
         }
+
+        Interlocked.CompareExchange(ref newest, null, this);
     }
 
     internal static int ClaimLocalSlot() => Interlocked.Increment(ref localSlots) - 1;

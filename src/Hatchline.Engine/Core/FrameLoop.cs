@@ -1,7 +1,4 @@
 using Hatchline.Engine.Platform;
-using Hatchline.Engine.Rendering;
-using Hatchline.Engine.Routines;
-using Hatchline.Engine.Scenes;
 
 namespace Hatchline.Engine.Core;
 
@@ -31,24 +28,24 @@ internal sealed class FrameLoop(EngineWorld world)
             unscaledDelta = 0f;
         }
 
-        Time.BeginFrame(unscaledDelta);
+        world.Time.BeginFrame(unscaledDelta);
         BeforeFrame?.Invoke();
         RunOperations();
-        Assets.AssetCatalogue.Update();
-        World.RunPendingStarts();
+        world.Assets.Update();
+        world.Objects.RunPendingStarts();
         RunFixedSteps();
-        UI.PointerDispatch.Process();
-        RunList(World.Updates, static b => b.InvokeUpdate());
-        RoutineScheduler.ResumeAfterUpdate();
-        Tweening.TweenRunner.Update();
-        RunList(World.LateUpdates, static b => b.InvokeLateUpdate());
-        Audio.AudioClock.Update();
+        world.Pointer.Process();
+        RunList(world.Objects.Updates, static b => b.InvokeUpdate());
+        world.Routines.ResumeAfterUpdate();
+        world.Tweens.Update();
+        RunList(world.Objects.LateUpdates, static b => b.InvokeLateUpdate());
+        world.AudioClock.Update(world.Time.UnscaledDeltaTime);
         Renderer?.Render();
         AfterDrawing?.Invoke();
-        RoutineScheduler.ResumeEndOfFrame();
+        world.Routines.ResumeEndOfFrame();
         RunOperations();
-        World.ProcessDestroyQueue();
-        DebugDraw.EndFrame();
+        world.Objects.ProcessDestroyQueue();
+        world.DebugLines.EndFrame();
     }
 
     public void SetPaused(bool paused)
@@ -59,7 +56,7 @@ internal sealed class FrameLoop(EngineWorld world)
         }
 
         IsPaused = paused;
-        World.BroadcastApplicationPause(paused);
+        world.Objects.BroadcastApplicationPause(paused);
     }
 
     public void Quit()
@@ -71,32 +68,32 @@ internal sealed class FrameLoop(EngineWorld world)
 
         SetPaused(true);
         HasQuit = true;
-        World.BroadcastApplicationQuit();
-        SceneManager.UnloadAll();
-        World.ProcessDestroyQueue();
+        world.Objects.BroadcastApplicationQuit();
+        world.Scenes.UnloadAll();
+        world.Objects.ProcessDestroyQueue();
     }
 
-    private static void RunOperations()
+    private void RunOperations()
     {
-        for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && SceneManager.ProcessOperations(); round++)
+        for (var round = 0; round < EngineLoop.MaxOperationRoundsPerStage && world.Scenes.ProcessOperations(); round++)
         {
-            RoutineScheduler.ResumeAfterOperations();
+            world.Routines.ResumeAfterOperations();
         }
     }
 
     private void RunFixedSteps()
     {
-        fixedAccumulator += Time.DeltaTime;
-        var step = Time.FixedDeltaTime;
+        fixedAccumulator += world.Time.DeltaTime;
+        var step = world.Time.FixedDeltaTime;
         var steps = 0;
         while (fixedAccumulator >= step && steps < EngineLoop.MaxFixedStepsPerFrame)
         {
             fixedAccumulator -= step;
             steps++;
-            Time.EnterFixedStep();
-            RunList(World.FixedUpdates, static b => b.InvokeFixedUpdate());
-            Physics.PhysicsWorld.Step();
-            Time.ExitFixedStep();
+            world.Time.EnterFixedStep();
+            RunList(world.Objects.FixedUpdates, static b => b.InvokeFixedUpdate());
+            world.Physics.Step();
+            world.Time.ExitFixedStep();
         }
 
         if (steps == EngineLoop.MaxFixedStepsPerFrame)
@@ -105,7 +102,7 @@ internal sealed class FrameLoop(EngineWorld world)
         }
     }
 
-    private static void RunList(BehaviourList list, Action<Behaviour> hook)
+    private void RunList(BehaviourList list, Action<Behaviour> hook)
     {
         list.BeginWalk();
         try
@@ -124,7 +121,7 @@ internal sealed class FrameLoop(EngineWorld world)
                 }
                 catch (Exception exception)
                 {
-                    Log.Exception(exception);
+                    world.Log.Write(LogLevel.Exception, exception.ToString());
                 }
             }
         }

@@ -7,6 +7,7 @@ namespace Hatchline.Engine.Core;
 /// <summary>Which hooks a behaviour class overrides, found once per class so the engine never calls empty hooks.</summary>
 internal sealed class HookTable
 {
+    // Shared by every world at once: a class's hooks never change, and the dictionary is safe from any thread.
     private static readonly ConcurrentDictionary<Type, HookTable> Tables = new();
 
     /// <summary>The hooks are protected, so their overrides are too: only non-public methods are looked at.</summary>

@@ -20,7 +20,8 @@ public sealed class SceneObject : EngineObject
     {
         Name = name;
         Transform = new Transform(this);
-        var context = World.ConstructionContext;
+        var objects = EngineWorld.Current.Objects;
+        var context = objects.ConstructionContext;
         IsPrototype = context.IsPrototype;
         Scene = context.Scene;
         if (context.Created is { } created)
@@ -29,7 +30,7 @@ public sealed class SceneObject : EngineObject
             created.Add(this);
         }
 
-        RootSiblings.Add(Transform);
+        (Scene?.RootTransforms ?? objects.DetachedRoots).Add(Transform);
     }
 
     public SceneObject(string name, Transform? parent, bool worldPositionStays = false)
@@ -91,7 +92,29 @@ public sealed class SceneObject : EngineObject
     /// <summary>The template whose pool owns this copy, if it came from a pool.</summary>
     internal Template? PooledFrom { get; set; }
 
-    internal List<Transform> RootSiblings => Scene?.RootTransforms ?? World.DetachedRoots;
+    internal List<Transform> RootSiblings => Scene?.RootTransforms ?? EngineWorld.Current.Objects.DetachedRoots;
+
+    /// <summary>Hooks run only for objects of a loaded scene that are not still being built.</summary>
+    internal bool IsLive
+    {
+        get
+        {
+            if (IsPrototype || IsDestroyed || Scene is not { IsLoaded: true })
+            {
+                return false;
+            }
+
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.IsUnderConstruction)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -103,7 +126,7 @@ public sealed class SceneObject : EngineObject
         }
 
         activeSelf = value;
-        World.RefreshHierarchy(this);
+        EngineWorld.Current.Objects.RefreshHierarchy(this);
     }
 
     public T AddComponent<T>()
@@ -220,7 +243,7 @@ public sealed class SceneObject : EngineObject
             SetSceneRecursive(parent.SceneObject.Scene);
         }
 
-        World.RefreshHierarchy(this);
+        EngineWorld.Current.Objects.RefreshHierarchy(this);
     }
 
     internal void MoveToPersistentScene()
@@ -231,7 +254,7 @@ public sealed class SceneObject : EngineObject
         }
 
         var root = Transform.Root.SceneObject;
-        var persistent = World.PersistentScene;
+        var persistent = SceneManager.PersistentScene;
         if (root.Scene == persistent)
         {
             return;
@@ -242,7 +265,7 @@ public sealed class SceneObject : EngineObject
         if (leavesSceneBeingBuilt)
         {
             // The scene's hook pass will not see it any more; it gets its hooks when that scene has been built.
-            World.RefreshAfterSceneBuild(root);
+            EngineWorld.Current.Objects.RefreshAfterSceneBuild(root);
         }
     }
 
@@ -301,7 +324,7 @@ public sealed class SceneObject : EngineObject
 
         component.Attach(this);
         components.Add(component);
-        World.OnComponentAdded(component);
+        EngineWorld.Current.Objects.OnComponentAdded(component);
         return component;
     }
 }

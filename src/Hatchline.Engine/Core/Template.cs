@@ -61,6 +61,7 @@ public class Template
 
     private static SceneObject Complete(SceneObject root, List<SceneObject> created)
     {
+        var objects = EngineWorld.Current.Objects;
         foreach (var obj in created)
         {
             obj.IsUnderConstruction = false;
@@ -70,13 +71,13 @@ public class Template
         {
             if (obj.Transform.Parent is null && !obj.IsDestroyed)
             {
-                World.RefreshHierarchy(obj);
+                objects.RefreshHierarchy(obj);
             }
         }
 
         if (root.Transform.Parent is not null)
         {
-            World.RefreshHierarchy(root);
+            objects.RefreshHierarchy(root);
         }
 
         return root;
@@ -85,10 +86,12 @@ public class Template
     private SceneObject BuildInto(Transform? parent, out List<SceneObject> created)
     {
         created = [];
+        var objects = EngineWorld.Current.Objects;
+
         // Without a parent the copy joins whatever is being built now: a scene's builder, a prototype, or the active scene.
-        var owner = parent is null ? World.ConstructionContext : new ConstructionContext(parent.SceneObject.Scene, parent.SceneObject.IsPrototype, null);
+        var owner = parent is null ? objects.ConstructionContext : new ConstructionContext(parent.SceneObject.Scene, parent.SceneObject.IsPrototype, null);
         var context = new ConstructionContext(owner.IsPrototype ? null : owner.Scene, owner.IsPrototype, created);
-        World.PushContext(context);
+        objects.PushContext(context);
         try
         {
             return build() ?? throw new InvalidOperationException($"The template '{Name}' built nothing.");
@@ -100,20 +103,21 @@ public class Template
         }
         finally
         {
-            World.PopContext();
+            objects.PopContext();
         }
     }
 
     private SceneObject BuildPrototype()
     {
-        World.PushContext(new ConstructionContext(null, true, null));
+        var objects = EngineWorld.Current.Objects;
+        objects.PushContext(new ConstructionContext(null, true, null));
         try
         {
             return build() ?? throw new InvalidOperationException($"The template '{Name}' built nothing.");
         }
         finally
         {
-            World.PopContext();
+            objects.PopContext();
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchline.Engine.Core;
 
 namespace Hatchline.Engine.Input;
 
@@ -13,27 +14,24 @@ public static class Input
     /// <summary>The touch id of the Space-key finger.</summary>
     public const int KeyFingerId = 100;
 
-    public static Vector2 MousePosition => InputDevices.MousePosition;
+    public static Vector2 MousePosition => EngineWorld.Current.Input.MousePosition;
 
     /// <summary>Touches this frame, including those that ended this frame and the Space-key finger.</summary>
-    public static int TouchCount => InputDevices.TouchCount;
+    public static int TouchCount => EngineWorld.Current.Input.TouchCount;
 
-    public static bool GetKey(Key key) => InputDevices.IsKeyHeld(key);
+    public static bool GetKey(Key key) => EngineWorld.Current.Input.IsKeyHeld(key);
 
-    public static bool GetKeyDown(Key key) => InputDevices.IsKeyHeld(key) && !InputDevices.WasKeyHeld(key);
+    public static bool GetKeyDown(Key key) => EngineWorld.Current.Input.IsKeyDown(key);
 
-    public static bool GetKeyUp(Key key) => !InputDevices.IsKeyHeld(key) && InputDevices.WasKeyHeld(key);
+    public static bool GetKeyUp(Key key) => EngineWorld.Current.Input.IsKeyUp(key);
 
     /// <param name="button">0 left, 1 right, 2 middle.</param>
-    public static bool GetMouseButton(int button) => InputDevices.IsButtonHeld(button);
+    public static bool GetMouseButton(int button) => EngineWorld.Current.Input.IsButtonHeld(button);
 
-    public static bool GetMouseButtonDown(int button) => InputDevices.IsButtonHeld(button) && !InputDevices.WasButtonHeld(button);
+    public static bool GetMouseButtonDown(int button) => EngineWorld.Current.Input.IsButtonDown(button);
 
-    public static bool GetMouseButtonUp(int button) => !InputDevices.IsButtonHeld(button) && InputDevices.WasButtonHeld(button);
+    public static bool GetMouseButtonUp(int button) => EngineWorld.Current.Input.IsButtonUp(button);
 
     /// <summary>The touch at <paramref name="index"/>, from 0 to <see cref="TouchCount"/> − 1, oldest first.</summary>
-    public static Touch GetTouch(int index) => InputDevices.GetTouch(index);
-
-    /// <summary>Forgets every key, button and touch; the engine calls it between runs.</summary>
-    internal static void Reset() => InputDevices.Reset();
+    public static Touch GetTouch(int index) => EngineWorld.Current.Input.GetTouch(index);
 }

@@ -5,7 +5,7 @@ using Hatchline.Engine.Rendering;
 namespace Hatchline.Engine.Input;
 
 /// <summary>
-/// The device state behind <see cref="Input"/> and <see cref="InputFeed"/>. Feeding writes the latest state;
+/// One world's device state behind <see cref="Input"/> and <see cref="InputFeed"/>. Feeding writes the latest state;
 /// once per frame, at the first read (the pointer dispatch reads every frame), that state becomes the
 /// frame's state and the edges are derived against the frame before. Whatever is fed after that point
 /// shows in the next frame, so a host feeding in <see cref="EngineLoop.BeforeFrame"/> and a script
@@ -13,7 +13,7 @@ namespace Hatchline.Engine.Input;
 /// than once between two frames keeps every change: they play out one per frame, so a click pressed and
 /// released between two frames is still a press in one frame and a release in the next.
 /// </summary>
-internal static class InputDevices
+internal sealed class InputDevices
 {
     public const int MouseButtonCount = 3;
 
@@ -21,24 +21,25 @@ internal static class InputDevices
     private const int MaxPendingButtonChanges = 4;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private static readonly bool[] FedKeys = new bool[KeyCount];
-    private static readonly bool[] Keys = new bool[KeyCount];
-    private static readonly bool[] PreviousKeys = new bool[KeyCount];
-    private static readonly bool[] FedButtons = new bool[MouseButtonCount];
-    private static readonly bool[] Buttons = new bool[MouseButtonCount];
-    private static readonly bool[] PreviousButtons = new bool[MouseButtonCount];
-    private static readonly int[] PendingButtonChanges = new int[MouseButtonCount];
-    private static TouchPoint[] fedTouches = new TouchPoint[10];
-    private static Touch[] touches = new Touch[10];
-    private static Touch[] spareTouches = new Touch[10];
-    private static int fedTouchCount;
-    private static int touchCount;
-    private static bool cancelTouches;
-    private static Vector2 fedMouse;
-    private static Vector2 mouse;
-    private static int frame;
 
-    public static Vector2 MousePosition
+    private readonly bool[] fedKeys = new bool[KeyCount];
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] previousKeys = new bool[KeyCount];
+    private readonly bool[] fedButtons = new bool[MouseButtonCount];
+    private readonly bool[] buttons = new bool[MouseButtonCount];
+    private readonly bool[] previousButtons = new bool[MouseButtonCount];
+    private readonly int[] pendingButtonChanges = new int[MouseButtonCount];
+    private TouchPoint[] fedTouches = new TouchPoint[10];
+    private Touch[] touches = new Touch[10];
+    private Touch[] spareTouches = new Touch[10];
+    private int fedTouchCount;
+    private int touchCount;
+    private bool cancelTouches;
+    private Vector2 fedMouse;
+    private Vector2 mouse;
+    private int frame;
+
+    public Vector2 MousePosition
     {
         get
         {
@@ -47,7 +48,7 @@ internal static class InputDevices
         }
     }
 
-    public static int TouchCount
+    public int TouchCount
     {
         get
         {
@@ -56,31 +57,29 @@ internal static class InputDevices
         }
     }
 
-    public static bool IsKeyHeld(Key key)
+    public bool IsKeyHeld(Key key)
     {
         Roll();
-        return Keys[(int)key];
+        return keys[(int)key];
     }
 
-    public static bool WasKeyHeld(Key key)
+    /// <summary>Held this frame and not the frame before.</summary>
+    public bool IsKeyDown(Key key) => IsKeyHeld(key) && !previousKeys[(int)key];
+
+    /// <summary>Held the frame before and not this frame.</summary>
+    public bool IsKeyUp(Key key) => !IsKeyHeld(key) && previousKeys[(int)key];
+
+    public bool IsButtonHeld(int button)
     {
         Roll();
-        return PreviousKeys[(int)key];
+        return buttons[CheckButton(button)];
     }
 
-    public static bool IsButtonHeld(int button)
-    {
-        Roll();
-        return Buttons[CheckButton(button)];
-    }
+    public bool IsButtonDown(int button) => IsButtonHeld(button) && !previousButtons[button];
 
-    public static bool WasButtonHeld(int button)
-    {
-        Roll();
-        return PreviousButtons[CheckButton(button)];
-    }
+    public bool IsButtonUp(int button) => !IsButtonHeld(button) && previousButtons[button];
 
-    public static Touch GetTouch(int index)
+    public Touch GetTouch(int index)
     {
         Roll();
         ArgumentOutOfRangeException.ThrowIfNegative(index);
@@ -88,37 +87,37 @@ internal static class InputDevices
         return touches[index];
     }
 
-    public static void FeedKey(Key key, bool held)
+    public void FeedKey(Key key, bool held)
     {
         if ((uint)key >= (uint)KeyCount)
         {
             throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the engine knows.");
         }
 
-        FedKeys[(int)key] = held;
+        fedKeys[(int)key] = held;
     }
 
-    public static void FeedMousePosition(Vector2 position) => fedMouse = position;
+    public void FeedMousePosition(Vector2 position) => fedMouse = position;
 
     /// <summary>
     /// Records the button's latest state. Each change counts, even when the frame has not yet taken the one
     /// before: the changes alternate, so their number is all that needs keeping.
     /// </summary>
-    public static void FeedMouseButton(int button, bool held)
+    public void FeedMouseButton(int button, bool held)
     {
-        if (FedButtons[CheckButton(button)] == held)
+        if (fedButtons[CheckButton(button)] == held)
         {
             return;
         }
 
-        FedButtons[button] = held;
-        if (++PendingButtonChanges[button] > MaxPendingButtonChanges)
+        fedButtons[button] = held;
+        if (++pendingButtonChanges[button] > MaxPendingButtonChanges)
         {
-            PendingButtonChanges[button] -= 2;
+            pendingButtonChanges[button] -= 2;
         }
     }
 
-    public static void FeedTouches(ReadOnlySpan<TouchPoint> points)
+    public void FeedTouches(ReadOnlySpan<TouchPoint> points)
     {
         if (points.Length > fedTouches.Length)
         {
@@ -129,17 +128,17 @@ internal static class InputDevices
         fedTouchCount = points.Length;
     }
 
-    public static void ReleaseAll()
+    public void ReleaseAll()
     {
-        Array.Clear(FedKeys);
-        Array.Clear(FedButtons);
-        Array.Clear(PendingButtonChanges);
+        Array.Clear(fedKeys);
+        Array.Clear(fedButtons);
+        Array.Clear(pendingButtonChanges);
         fedTouchCount = 0;
         cancelTouches = true;
     }
 
     /// <summary>Makes the fed state the frame's state, once per frame.</summary>
-    public static void Roll()
+    public void Roll()
     {
         if (frame == Time.FrameCount)
         {
@@ -147,49 +146,32 @@ internal static class InputDevices
         }
 
         frame = Time.FrameCount;
-        Array.Copy(Keys, PreviousKeys, KeyCount);
-        Array.Copy(FedKeys, Keys, KeyCount);
-        Array.Copy(Buttons, PreviousButtons, MouseButtonCount);
+        Array.Copy(keys, previousKeys, KeyCount);
+        Array.Copy(fedKeys, keys, KeyCount);
+        Array.Copy(buttons, previousButtons, MouseButtonCount);
         RollButtons();
         mouse = fedMouse;
         RollTouches();
     }
 
-    public static void Reset()
-    {
-        Array.Clear(FedKeys);
-        Array.Clear(Keys);
-        Array.Clear(PreviousKeys);
-        Array.Clear(FedButtons);
-        Array.Clear(Buttons);
-        Array.Clear(PreviousButtons);
-        Array.Clear(PendingButtonChanges);
-        fedTouchCount = 0;
-        touchCount = 0;
-        cancelTouches = false;
-        fedMouse = Vector2.Zero;
-        mouse = Vector2.Zero;
-        frame = Time.FrameCount;
-    }
-
     /// <summary>Each button takes its oldest change not yet seen; one whose changes have all been seen takes the fed state.</summary>
-    private static void RollButtons()
+    private void RollButtons()
     {
         for (var button = 0; button < MouseButtonCount; button++)
         {
-            if (PendingButtonChanges[button] > 0)
+            if (pendingButtonChanges[button] > 0)
             {
-                PendingButtonChanges[button]--;
-                Buttons[button] = !Buttons[button];
+                pendingButtonChanges[button]--;
+                buttons[button] = !buttons[button];
             }
             else
             {
-                Buttons[button] = FedButtons[button];
+                buttons[button] = fedButtons[button];
             }
         }
     }
 
-    private static void RollTouches()
+    private void RollTouches()
     {
         var previous = touches;
         var previousCount = touchCount;
@@ -245,10 +227,10 @@ internal static class InputDevices
     }
 
     /// <summary>The Space key is a finger resting at the centre of the screen while it is held.</summary>
-    private static void AppendKeyFinger(Touch[] previous, int previousCount, ref Touch[] next, ref int count)
+    private void AppendKeyFinger(Touch[] previous, int previousCount, ref Touch[] next, ref int count)
     {
-        var held = Keys[(int)Key.Space];
-        var wasHeld = PreviousKeys[(int)Key.Space];
+        var held = keys[(int)Key.Space];
+        var wasHeld = previousKeys[(int)Key.Space];
         if (!held && !wasHeld)
         {
             return;
@@ -272,7 +254,7 @@ internal static class InputDevices
         Append(ref next, ref count, new Touch(Input.KeyFingerId, position, Vector2.Zero, phase));
     }
 
-    private static int FindFed(int id)
+    private int FindFed(int id)
     {
         for (var i = 0; i < fedTouchCount; i++)
         {

@@ -11,10 +11,10 @@ namespace Hatchline.Engine.Input;
 /// </summary>
 public static class InputFeed
 {
-    public static void SetKey(Key key, bool held) => InputDevices.FeedKey(key, held);
+    public static void SetKey(Key key, bool held) => EngineWorld.Current.Input.FeedKey(key, held);
 
     /// <summary>The mouse position in pixels from the bottom-left corner.</summary>
-    public static void SetMousePosition(Vector2 position) => InputDevices.FeedMousePosition(position);
+    public static void SetMousePosition(Vector2 position) => EngineWorld.Current.Input.FeedMousePosition(position);
 
     /// <summary>
     /// The button's state now. A device that reports each press and release (as a window system's events do)
@@ -23,11 +23,11 @@ public static class InputFeed
     /// </summary>
     /// <param name="button">0 left, 1 right, 2 middle.</param>
     /// <param name="held">Whether the button is down.</param>
-    public static void SetMouseButton(int button, bool held) => InputDevices.FeedMouseButton(button, held);
+    public static void SetMouseButton(int button, bool held) => EngineWorld.Current.Input.FeedMouseButton(button, held);
 
     /// <summary>Every finger now on the screen; a finger missing from the list has ended.</summary>
-    public static void SetTouches(ReadOnlySpan<TouchPoint> touches) => InputDevices.FeedTouches(touches);
+    public static void SetTouches(ReadOnlySpan<TouchPoint> touches) => EngineWorld.Current.Input.FeedTouches(touches);
 
     /// <summary>Lets go of everything, as when the window loses focus: touches end as canceled.</summary>
-    public static void ReleaseAll() => InputDevices.ReleaseAll();
+    public static void ReleaseAll() => EngineWorld.Current.Input.ReleaseAll();
 }

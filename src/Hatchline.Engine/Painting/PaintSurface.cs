@@ -174,7 +174,7 @@ public sealed class PaintSurface : Component
     {
         if (grid is not null)
         {
-            PaperGrid.Return(grid);
+            EngineWorld.Current.PaperGrids.Return(grid);
         }
 
         grid = null;
@@ -587,7 +587,7 @@ public sealed class PaintSurface : Component
             return;
         }
 
-        grid = PaperGrid.Take(Width, Height);
+        grid = EngineWorld.Current.PaperGrids.Take(Width, Height);
         flags = grid.Flags;
         pixels = grid.Pixels;
         texture = new Texture(Width, Height, pixels, "Paper");

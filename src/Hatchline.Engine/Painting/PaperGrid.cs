@@ -5,13 +5,11 @@ namespace Hatchline.Engine.Painting;
 /// <summary>
 /// The buffers behind one paint surface, sized for a capacity of texels and rows rather than for one
 /// resolution, so a paper of another size can take them over. A surface that is done hands its grid
-/// back (<see cref="Return"/>) and the next surface takes it (<see cref="Take"/>): a new level reuses
-/// the last level's buffers instead of allocating its own. One grid is kept at a time.
+/// back to its world's <see cref="PaperGridShelf"/> and the next surface takes it from there: a new level
+/// reuses the last level's buffers instead of allocating its own.
 /// </summary>
 internal sealed class PaperGrid
 {
-    private static PaperGrid? kept;
-
     private byte[]? scratch;
 
     private PaperGrid(int texels, int rows)
@@ -41,34 +39,13 @@ internal sealed class PaperGrid
     /// <summary>Per-row arrays run a slice batch past the last row, so a batch never needs a shorter tail.</summary>
     public static int RowStrideFor(int rows) => rows + Vector256<float>.Count;
 
-    /// <summary>
-    /// The kept grid if it holds <paramref name="width"/> × <paramref name="height"/>, else a new one. A new
-    /// grid holds a square of the longer side, so every paper of up to that side fits it later.
-    /// </summary>
-    public static PaperGrid Take(int width, int height)
+    /// <summary>A new grid for <paramref name="width"/> × <paramref name="height"/>: a square of the longer side, so every paper of up to that side fits it later.</summary>
+    public static PaperGrid Create(int width, int height)
     {
-        var grid = kept;
-        if (grid is not null && grid.Fits(width, height))
-        {
-            kept = null;
-            return grid;
-        }
-
         var side = Math.Max(width, height);
         var texels = (long)side * side * Rendering.Texture.BytesPerPixel <= Array.MaxLength ? side * side : width * height;
         return new PaperGrid(texels, Math.Max(side, height));
     }
-
-    /// <summary>Keeps <paramref name="grid"/> for the next surface, in place of a smaller one.</summary>
-    public static void Return(PaperGrid grid)
-    {
-        if (kept is null || kept.Flags.Length <= grid.Flags.Length)
-        {
-            kept = grid;
-        }
-    }
-
-    internal static void Reset() => kept = null;
 
     public bool Fits(int width, int height) => (long)width * height <= Flags.Length && height <= RowCapacity;
 }

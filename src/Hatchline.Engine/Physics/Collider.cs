@@ -10,14 +10,12 @@ namespace Hatchline.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int nextId;
-
     private Vector3 center;
     private WorldShape worldShape;
     private int shapeVersion = -1;
     private bool shapeStale = true;
 
-    private protected Collider() => Id = ++nextId;
+    private protected Collider() => Id = EngineWorld.Current.Physics.ClaimColliderId();
 
     /// <summary>Overlaps raise trigger hooks when at least one of the two colliders is a trigger.</summary>
     public bool IsTrigger { get; set; } = true;
@@ -36,8 +34,11 @@ public abstract class Collider : Behaviour
     /// <summary>The rigidbody on this object or its nearest parent that has one; colliders without one stay put.</summary>
     public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
 
-    /// <summary>Identifies the collider in overlap pairs; unique for the whole run.</summary>
+    /// <summary>Identifies the collider in overlap pairs; unique in its world.</summary>
     internal int Id { get; }
+
+    /// <summary>The trigger physics this collider is registered with while enabled.</summary>
+    internal TriggerPhysics? RegisteredIn { get; set; }
 
     /// <summary>Index in the world's collider list while registered, else -1.</summary>
     internal int Slot { get; set; } = -1;
@@ -66,7 +67,7 @@ public abstract class Collider : Behaviour
 
     private protected abstract WorldShape BuildWorldShape(Transform transform);
 
-    protected sealed override void OnEnable() => PhysicsWorld.Register(this);
+    protected sealed override void OnEnable() => EngineWorld.Current.Physics.Register(this);
 
-    protected sealed override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected sealed override void OnDisable() => RegisteredIn?.Unregister(this);
 }

@@ -1,8 +1,9 @@
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 
 namespace Hatchline.Engine.Physics;
 
-/// <summary>Queries against the registered colliders.</summary>
+/// <summary>Queries against the current world's registered colliders.</summary>
 public static class Physics
 {
     public const int AllLayers = -1;
@@ -19,7 +20,7 @@ public static class Physics
             return false;
         }
 
-        var colliders = PhysicsWorld.RegisteredColliders;
+        var colliders = EngineWorld.Current.Physics.RegisteredColliders;
         var nearest = maxDistance;
         var found = false;
         for (var i = 0; i < colliders.Count; i++)

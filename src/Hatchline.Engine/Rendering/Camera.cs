@@ -16,9 +16,6 @@ public sealed class Camera : Behaviour
 {
     public const string DefaultMainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> EnabledCameras = [];
-    private static Camera? main;
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -43,34 +40,17 @@ public sealed class Camera : Behaviour
     public int CullingMask { get; set; } = -1;
 
     /// <summary>The tag that marks the main camera; a game whose scenes use another tag sets it at start-up.</summary>
-    public static string MainCameraTag { get; set; } = DefaultMainCameraTag;
-
-    /// <summary>The first enabled camera whose object is tagged <see cref="MainCameraTag"/>, or null.</summary>
-    public static Camera? Main
+    public static string MainCameraTag
     {
-        get
-        {
-            if (main is { IsEnabledState: true } cached && cached.SceneObject.Tag == MainCameraTag)
-            {
-                return cached;
-            }
-
-            main = null;
-            for (var i = 0; i < EnabledCameras.Count; i++)
-            {
-                if (EnabledCameras[i].SceneObject.Tag == MainCameraTag)
-                {
-                    main = EnabledCameras[i];
-                    break;
-                }
-            }
-
-            return main;
-        }
+        get => EngineWorld.Current.Cameras.MainCameraTag;
+        set => EngineWorld.Current.Cameras.MainCameraTag = value;
     }
 
+    /// <summary>The first enabled camera whose object is tagged <see cref="MainCameraTag"/>, or null.</summary>
+    public static Camera? Main => EngineWorld.Current.Cameras.Main;
+
     /// <summary>The enabled cameras in the order they were enabled; a renderer sorts them by <see cref="Depth"/>.</summary>
-    public static IReadOnlyList<Camera> AllCameras => EnabledCameras;
+    public static IReadOnlyList<Camera> AllCameras => EngineWorld.Current.Cameras.All;
 
     /// <summary>The viewport in screen pixels.</summary>
     public ScreenRect PixelRect
@@ -162,24 +142,9 @@ public sealed class Camera : Behaviour
         return new Ray(origin, direction);
     }
 
-    internal static void ResetRegistry()
-    {
-        EnabledCameras.Clear();
-        main = null;
-        MainCameraTag = DefaultMainCameraTag;
-    }
+    protected override void OnEnable() => EngineWorld.Current.Cameras.Add(this);
 
-    protected override void OnEnable()
-    {
-        EnabledCameras.Add(this);
-        main = null;
-    }
-
-    protected override void OnDisable()
-    {
-        EnabledCameras.Remove(this);
-        main = null;
-    }
+    protected override void OnDisable() => EngineWorld.Current.Cameras.Remove(this);
 
     private Vector3 ScreenToViewport(Vector3 screen)
     {

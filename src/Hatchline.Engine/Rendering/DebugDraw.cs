@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 
 namespace Hatchline.Engine.Rendering;
@@ -9,28 +10,16 @@ namespace Hatchline.Engine.Rendering;
 /// </summary>
 public static class DebugDraw
 {
-    private static readonly List<DebugLine> Queued = [];
-
     /// <summary>Whether lines are kept for drawing; the host turns it on in developer mode.</summary>
-    public static bool IsEnabled { get; set; }
-
-    public static IReadOnlyList<DebugLine> Lines => Queued;
-
-    public static void Line(Vector3 from, Vector3 to, Color color)
+    public static bool IsEnabled
     {
-        if (IsEnabled)
-        {
-            Queued.Add(new DebugLine(from, to, color));
-        }
+        get => EngineWorld.Current.DebugLines.IsEnabled;
+        set => EngineWorld.Current.DebugLines.IsEnabled = value;
     }
 
-    internal static void EndFrame() => Queued.Clear();
+    public static IReadOnlyList<DebugLine> Lines => EngineWorld.Current.DebugLines.Lines;
 
-    internal static void Reset()
-    {
-        Queued.Clear();
-        IsEnabled = false;
-    }
+    public static void Line(Vector3 from, Vector3 to, Color color) => EngineWorld.Current.DebugLines.Line(from, to, color);
 }
 
 /// <summary>One queued debug line in world space.</summary>

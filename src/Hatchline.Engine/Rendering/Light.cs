@@ -8,7 +8,7 @@ namespace Hatchline.Engine.Rendering;
 /// A directional light shining along its object's forward axis. Lifecycle: it lights the scene while
 /// enabled on an active object of a loaded scene (it joins the <see cref="RenderQueue"/>); no per-frame hook.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, IRenderListEntry<Light>
 {
     public Color Color { get; set; } = Color.White;
 
@@ -17,9 +17,11 @@ public sealed class Light : Behaviour
     /// <summary>The way the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    internal int QueueSlot { get; set; } = -1;
+    RenderList<Light>? IRenderListEntry<Light>.List { get; set; }
 
-    protected override void OnEnable() => RenderQueue.Add(this);
+    int IRenderListEntry<Light>.Slot { get; set; }
 
-    protected override void OnDisable() => RenderQueue.Remove(this);
+    protected override void OnEnable() => EngineWorld.Current.RenderScene.Lights.Add(this);
+
+    protected override void OnDisable() => RenderList<Light>.Leave(this);
 }

@@ -1,3 +1,5 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Rendering;
 
 /// <summary>
@@ -7,80 +9,10 @@ namespace Hatchline.Engine.Rendering;
 /// </summary>
 public static class RenderQueue
 {
-    private static readonly List<Renderer> RendererList = [];
-    private static readonly List<Light> LightList = [];
+    public static IReadOnlyList<Renderer> Renderers => EngineWorld.Current.RenderScene.Renderers.Entries;
 
-    public static IReadOnlyList<Renderer> Renderers => RendererList;
-
-    public static IReadOnlyList<Light> Lights => LightList;
+    public static IReadOnlyList<Light> Lights => EngineWorld.Current.RenderScene.Lights.Entries;
 
     /// <summary>The light that lights the scene: the first enabled one, or none.</summary>
-    public static Light? MainLight => LightList.Count > 0 ? LightList[0] : null;
-
-    internal static void Add(Renderer renderer)
-    {
-        if (renderer.QueueSlot < 0)
-        {
-            renderer.QueueSlot = RendererList.Count;
-            RendererList.Add(renderer);
-        }
-    }
-
-    internal static void Remove(Renderer renderer)
-    {
-        var slot = renderer.QueueSlot;
-        if (slot < 0)
-        {
-            return;
-        }
-
-        RendererList.RemoveAt(slot);
-        renderer.QueueSlot = -1;
-        for (var i = slot; i < RendererList.Count; i++)
-        {
-            RendererList[i].QueueSlot = i;
-        }
-    }
-
-    internal static void Add(Light light)
-    {
-        if (light.QueueSlot < 0)
-        {
-            light.QueueSlot = LightList.Count;
-            LightList.Add(light);
-        }
-    }
-
-    internal static void Remove(Light light)
-    {
-        var slot = light.QueueSlot;
-        if (slot < 0)
-        {
-            return;
-        }
-
-        LightList.RemoveAt(slot);
-        light.QueueSlot = -1;
-        for (var i = slot; i < LightList.Count; i++)
-        {
-            LightList[i].QueueSlot = i;
-        }
-    }
-
-    internal static void Reset()
-    {
-        foreach (var renderer in RendererList)
-        {
-            renderer.QueueSlot = -1;
-        }
-
-        foreach (var light in LightList)
-        {
-            light.QueueSlot = -1;
-        }
-
-        RendererList.Clear();
-        LightList.Clear();
-        RenderSettings.Reset();
-    }
+    public static Light? MainLight => EngineWorld.Current.RenderScene.Lights.First;
 }

@@ -8,7 +8,7 @@ namespace Hatchline.Engine.Rendering;
 /// per-frame hook. Sub-mesh <c>i</c> is drawn with <c>Materials[i]</c>, or with a plain white material
 /// when the list is shorter.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IRenderListEntry<Renderer>
 {
     private protected Renderer()
     {
@@ -40,13 +40,14 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether the object takes shadows; kept as data, the desktop renderer draws none.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
-    /// <summary>Index in the render queue while queued, else -1.</summary>
-    internal int QueueSlot { get; set; } = -1;
+    RenderList<Renderer>? IRenderListEntry<Renderer>.List { get; set; }
+
+    int IRenderListEntry<Renderer>.Slot { get; set; }
 
     /// <summary>The geometry to draw this frame, or none.</summary>
     public abstract Mesh? RenderMesh { get; }
 
-    protected sealed override void OnEnable() => RenderQueue.Add(this);
+    protected sealed override void OnEnable() => EngineWorld.Current.RenderScene.Renderers.Add(this);
 
-    protected sealed override void OnDisable() => RenderQueue.Remove(this);
+    protected sealed override void OnDisable() => RenderList<Renderer>.Leave(this);
 }

@@ -4,9 +4,8 @@ using Hatchline.Engine.Core;
 namespace Hatchline.Engine.Routines;
 
 /// <summary>One running frame routine: its stack of nested enumerators and what it waits for.</summary>
-internal sealed class Routine
+internal sealed class Routine(RoutineScheduler scheduler)
 {
-    public Routine() => Generation = 1;
 
     internal enum WaitKind
     {
@@ -21,11 +20,14 @@ internal sealed class Routine
         External,
     }
 
+    /// <summary>The scheduler whose pool this object belongs to.</summary>
+    public RoutineScheduler Scheduler { get; } = scheduler;
+
     public Stack<IEnumerator> Stack { get; } = new();
 
     public Behaviour? Owner { get; set; }
 
-    public int Generation { get; private set; }
+    public int Generation { get; private set; } = 1;
 
     public bool IsRunning { get; set; }
 

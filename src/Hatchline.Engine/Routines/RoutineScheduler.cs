@@ -8,21 +8,23 @@ namespace Hatchline.Engine.Routines;
 /// Runs every frame routine. Routines resume after the updates, or at the end of the frame for
 /// <see cref="Wait.EndOfFrame"/>; a routine waiting for an <see cref="AsyncOperation"/> also resumes right
 /// after the operation stage that finished it, and one yielding an operation already done goes on at once.
-/// Routine objects are pooled and a waiting routine costs one check a frame and no allocation.
+/// Routine objects are pooled per world and a waiting routine costs one check a frame and no allocation. A
+/// routine knows its scheduler, so stopping one needs no world at hand.
 /// </summary>
-internal static class RoutineScheduler
+internal sealed class RoutineScheduler(FrameClock clock)
 {
-    private static readonly List<Routine> Running = [];
-    private static readonly Stack<Routine> Free = new();
-    private static int walking;
-    private static bool hasStopped;
+    private readonly FrameClock clock = clock;
+    private readonly List<Routine> running = [];
+    private readonly Stack<Routine> free = new();
+    private int walking;
+    private bool hasStopped;
 
-    public static int RunningCount
+    public int RunningCount
     {
         get
         {
             var count = 0;
-            foreach (var routine in Running)
+            foreach (var routine in running)
             {
                 count += routine.IsRunning ? 1 : 0;
             }
@@ -31,16 +33,16 @@ internal static class RoutineScheduler
         }
     }
 
-    public static RoutineHandle Start(IEnumerator enumerator, Behaviour? owner)
+    public RoutineHandle Start(IEnumerator enumerator, Behaviour? owner)
     {
         ArgumentNullException.ThrowIfNull(enumerator);
-        if (owner is not null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy || !World.IsLive(owner.SceneObject)))
+        if (owner is not null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy || !owner.SceneObject.IsLive))
         {
             Log.Warning($"A routine could not be started on '{owner.Name}': its object is inactive or destroyed.");
             return default;
         }
 
-        var routine = Free.Count > 0 ? Free.Pop() : new Routine();
+        var routine = free.Count > 0 ? free.Pop() : new Routine(this);
         routine.IsRunning = true;
         routine.Owner = owner;
         routine.Stack.Push(enumerator);
@@ -49,7 +51,7 @@ internal static class RoutineScheduler
             (owner.RoutineSet ??= new RoutineSet()).Running.Add(routine);
         }
 
-        Running.Add(routine);
+        running.Add(routine);
         var handle = new RoutineHandle(routine, routine.Generation);
         Step(routine);
         return handle;
@@ -59,7 +61,7 @@ internal static class RoutineScheduler
     {
         if (handle.IsRunning)
         {
-            End(handle.Routine!);
+            handle.Routine!.Scheduler.End(handle.Routine);
         }
     }
 
@@ -73,15 +75,16 @@ internal static class RoutineScheduler
 
         for (var i = set.Running.Count - 1; i >= 0; i--)
         {
-            End(set.Running[i]);
+            var routine = set.Running[i];
+            routine.Scheduler.End(routine);
         }
     }
 
-    public static void StopAllGlobal()
+    public void StopAllGlobal()
     {
-        for (var i = 0; i < Running.Count; i++)
+        for (var i = 0; i < running.Count; i++)
         {
-            var routine = Running[i];
+            var routine = running[i];
             if (routine.IsRunning && routine.Owner is null)
             {
                 End(routine);
@@ -90,22 +93,14 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Resumes the routines whose wait is over, after the updates of the frame.</summary>
-    public static void ResumeAfterUpdate() => Resume(Pass.AfterUpdate);
+    public void ResumeAfterUpdate() => Resume(Pass.AfterUpdate);
 
-    public static void ResumeEndOfFrame() => Resume(Pass.EndOfFrame);
+    public void ResumeEndOfFrame() => Resume(Pass.EndOfFrame);
 
     /// <summary>Resumes the routines whose operation is done, even those that stepped earlier in the frame.</summary>
-    public static void ResumeAfterOperations() => Resume(Pass.AfterOperations);
+    public void ResumeAfterOperations() => Resume(Pass.AfterOperations);
 
-    internal static void Reset()
-    {
-        Running.Clear();
-        Free.Clear();
-        walking = 0;
-        hasStopped = false;
-    }
-
-    private static void Resume(Pass pass)
+    private void Resume(Pass pass)
     {
         if (walking == 0 && hasStopped)
         {
@@ -113,11 +108,11 @@ internal static class RoutineScheduler
         }
 
         walking++;
-        var frame = Time.FrameCount;
-        var count = Running.Count;
+        var frame = clock.FrameCount;
+        var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            var routine = Running[i];
+            var routine = running[i];
             if (routine.IsRunning && IsDue(routine, pass, frame))
             {
                 Step(routine);
@@ -131,7 +126,7 @@ internal static class RoutineScheduler
         }
     }
 
-    private static bool IsDue(Routine routine, Pass pass, int frame)
+    private bool IsDue(Routine routine, Pass pass, int frame)
     {
         if (pass == Pass.AfterOperations)
         {
@@ -144,7 +139,7 @@ internal static class RoutineScheduler
         return !steppedThisFrame && IsWaitOver(routine, endOfFrame);
     }
 
-    private static bool IsWaitOver(Routine routine, bool endOfFrame)
+    private bool IsWaitOver(Routine routine, bool endOfFrame)
     {
         if ((routine.Kind == Routine.WaitKind.EndOfFrame) != endOfFrame)
         {
@@ -157,9 +152,9 @@ internal static class RoutineScheduler
             case Routine.WaitKind.EndOfFrame:
                 return true;
             case Routine.WaitKind.GameSeconds:
-                return Time.GameTime >= routine.Deadline;
+                return clock.GameTime >= routine.Deadline;
             case Routine.WaitKind.RealSeconds:
-                return Time.UnscaledTime >= routine.Deadline;
+                return clock.UnscaledTime >= routine.Deadline;
             case Routine.WaitKind.Until:
                 return Check(routine, expected: true);
             case Routine.WaitKind.While:
@@ -170,7 +165,7 @@ internal static class RoutineScheduler
                 return routine.AwaitedObject!.IsWaitOver(routine.AwaitedToken);
         }
 
-        static bool Check(Routine routine, bool expected)
+        bool Check(Routine routine, bool expected)
         {
             try
             {
@@ -185,9 +180,9 @@ internal static class RoutineScheduler
         }
     }
 
-    private static void Step(Routine routine)
+    private void Step(Routine routine)
     {
-        routine.StepFrame = Time.FrameCount;
+        routine.StepFrame = clock.FrameCount;
         while (routine.IsRunning)
         {
             var top = routine.Stack.Peek();
@@ -228,7 +223,7 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Records what the routine waits for; false when it should step on at once (a nested routine).</summary>
-    private static bool Await(Routine routine, object? current)
+    private bool Await(Routine routine, object? current)
     {
         switch (current)
         {
@@ -240,11 +235,11 @@ internal static class RoutineScheduler
                 return false;
             case WaitForSeconds wait:
                 routine.Kind = Routine.WaitKind.GameSeconds;
-                routine.Deadline = Time.GameTime + wait.Seconds;
+                routine.Deadline = clock.GameTime + wait.Seconds;
                 return true;
             case WaitForRealSeconds wait:
                 routine.Kind = Routine.WaitKind.RealSeconds;
-                routine.Deadline = Time.UnscaledTime + wait.Seconds;
+                routine.Deadline = clock.UnscaledTime + wait.Seconds;
                 return true;
             case WaitForEndOfFrame:
                 routine.Kind = Routine.WaitKind.EndOfFrame;
@@ -286,7 +281,7 @@ internal static class RoutineScheduler
         AfterOperations,
     }
 
-    private static void End(Routine routine)
+    private void End(Routine routine)
     {
         if (!routine.IsRunning)
         {
@@ -300,24 +295,24 @@ internal static class RoutineScheduler
         hasStopped = true;
     }
 
-    private static void RemoveEnded()
+    private void RemoveEnded()
     {
         hasStopped = false;
         var write = 0;
-        for (var read = 0; read < Running.Count; read++)
+        for (var read = 0; read < running.Count; read++)
         {
-            var routine = Running[read];
+            var routine = running[read];
             if (routine.IsRunning)
             {
-                Running[write++] = routine;
+                running[write++] = routine;
             }
             else
             {
                 routine.Recycle();
-                Free.Push(routine);
+                free.Push(routine);
             }
         }
 
-        Running.RemoveRange(write, Running.Count - write);
+        running.RemoveRange(write, running.Count - write);
     }
 }

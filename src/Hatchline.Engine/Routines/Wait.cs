@@ -1,8 +1,8 @@
 namespace Hatchline.Engine.Routines;
 
 /// <summary>
-/// Yield values for frame routines. Each wait object only carries its parameters, so one instance can be
-/// kept and yielded again and again without allocating.
+/// Yield values for frame routines. Each wait object only carries its parameters and never changes, so one
+/// instance can be kept and yielded again and again without allocating, even by worlds running at once.
 /// </summary>
 public static class Wait
 {

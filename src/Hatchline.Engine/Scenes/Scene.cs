@@ -8,14 +8,12 @@ namespace Hatchline.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private static int nextHandle;
-
-    internal Scene(string path, int buildIndex)
+    internal Scene(string path, int buildIndex, int handle)
     {
         Path = path;
         Name = NameOf(path);
         BuildIndex = buildIndex;
-        Handle = Interlocked.Increment(ref nextHandle);
+        Handle = handle;
     }
 
     /// <summary>The path in the build list, with folders and extension, e.g. "Scenes/Game.scene".</summary>
@@ -26,7 +24,7 @@ public sealed class Scene
 
     public int BuildIndex { get; }
 
-    /// <summary>Unique for every load, so two loads of the same path tell apart.</summary>
+    /// <summary>Unique for every load in its world, so two loads of the same path tell apart.</summary>
     public int Handle { get; }
 
     public bool IsLoaded { get; internal set; }

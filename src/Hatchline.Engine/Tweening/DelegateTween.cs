@@ -1,3 +1,5 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Tweening;
 
 /// <summary>A value tween that reads and writes through the caller's getter and setter.</summary>
@@ -16,7 +18,7 @@ internal sealed class DelegateTween<T, TMath> : ValueTween<T, TMath>
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var tween = TweenRunner.Rent(static () => new DelegateTween<T, TMath>(), duration);
+        var tween = EngineWorld.Current.Tweens.Rent(static () => new DelegateTween<T, TMath>(), duration);
         tween.getter = getter;
         tween.setter = setter;
         tween.EndSetting = end;
@@ -31,6 +33,6 @@ internal sealed class DelegateTween<T, TMath> : ValueTween<T, TMath>
     {
         getter = null;
         setter = null;
-        TweenPool<DelegateTween<T, TMath>>.Return(this);
+        Runner.Return(this);
     }
 }

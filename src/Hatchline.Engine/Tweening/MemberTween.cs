@@ -1,3 +1,5 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Tweening;
 
 /// <summary>
@@ -20,7 +22,7 @@ internal sealed class MemberTween<TTarget, T, TMath> : ValueTween<T, TMath>
     public static MemberTween<TTarget, T, TMath> Create(TTarget target, Func<TTarget, T> read, Action<TTarget, T> write, T end, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var tween = TweenRunner.Rent(static () => new MemberTween<TTarget, T, TMath>(), duration);
+        var tween = EngineWorld.Current.Tweens.Rent(static () => new MemberTween<TTarget, T, TMath>(), duration);
         tween.owner = target;
         tween.read = read;
         tween.write = write;
@@ -38,6 +40,6 @@ internal sealed class MemberTween<TTarget, T, TMath> : ValueTween<T, TMath>
         owner = null;
         read = null;
         write = null;
-        TweenPool<MemberTween<TTarget, T, TMath>>.Return(this);
+        Runner.Return(this);
     }
 }

@@ -153,7 +153,7 @@ public sealed class Sequence : Tween
         lastAppendStart = 0f;
         cursor = BeforeStart;
         currentLoop = 0;
-        TweenPool<Sequence>.Return(this);
+        Runner.Return(this);
     }
 
     /// <summary>Moves the timeline from <paramref name="from"/> to <paramref name="to"/>; false once the sequence was ended or rewound meanwhile.</summary>
@@ -269,7 +269,7 @@ public sealed class Sequence : Tween
         }
 
         tween.Parent = this;
-        TweenRunner.MarkDirty();
+        tween.Runner.MarkDirty();
         return tween.Span;
     }
 

@@ -16,7 +16,7 @@ internal sealed class TransformAxisTween : ValueTween<float, FloatMath>
     public static TransformAxisTween Create(Transform transform, int axis, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = TweenRunner.Rent(static () => new TransformAxisTween(), duration);
+        var tween = EngineWorld.Current.Tweens.Rent(static () => new TransformAxisTween(), duration);
         tween.transform = transform;
         tween.axis = axis;
         tween.EndSetting = end;
@@ -49,6 +49,6 @@ internal sealed class TransformAxisTween : ValueTween<float, FloatMath>
     private protected override void Recycle()
     {
         transform = null;
-        TweenPool<TransformAxisTween>.Return(this);
+        Runner.Return(this);
     }
 }

@@ -18,7 +18,7 @@ internal sealed class TransformPunchTween : TransformOffsetTween
     /// <param name="elasticity">0 never swings past the start; 1 swings as far back as forward.</param>
     public static TransformPunchTween Create(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        var tween = TweenRunner.Rent(static () => new TransformPunchTween(), duration);
+        var tween = EngineWorld.Current.Tweens.Rent(static () => new TransformPunchTween(), duration);
         tween.Bind(transform, channel);
         tween.punch = punch;
         tween.vibrato = Math.Max(vibrato, 1);
@@ -45,6 +45,6 @@ internal sealed class TransformPunchTween : TransformOffsetTween
     private protected override void Recycle()
     {
         ForgetTransform();
-        TweenPool<TransformPunchTween>.Return(this);
+        Runner.Return(this);
     }
 }

@@ -85,13 +85,13 @@ internal sealed class TransformRotateTween : Tween
     private protected override void Recycle()
     {
         transform = null;
-        TweenPool<TransformRotateTween>.Return(this);
+        Runner.Return(this);
     }
 
     private static TransformRotateTween Create(Transform transform, bool local, RotateMode mode, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = TweenRunner.Rent(static () => new TransformRotateTween(), duration);
+        var tween = EngineWorld.Current.Tweens.Rent(static () => new TransformRotateTween(), duration);
         tween.transform = transform;
         tween.local = local;
         tween.mode = mode;

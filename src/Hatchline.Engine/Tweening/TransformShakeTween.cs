@@ -27,7 +27,7 @@ internal sealed class TransformShakeTween : TransformOffsetTween
     /// <param name="fadeOut">Shrinks the shakes towards the end.</param>
     public static TransformShakeTween Create(Transform transform, TransformChannel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
-        var tween = TweenRunner.Rent(static () => new TransformShakeTween(), duration);
+        var tween = EngineWorld.Current.Tweens.Rent(static () => new TransformShakeTween(), duration);
         tween.Bind(transform, channel);
         tween.strength = strength;
         tween.vibrato = Math.Max(vibrato, 1);
@@ -71,7 +71,7 @@ internal sealed class TransformShakeTween : TransformOffsetTween
     private protected override void Recycle()
     {
         ForgetTransform();
-        TweenPool<TransformShakeTween>.Return(this);
+        Runner.Return(this);
     }
 
     private static Vector3 RandomDirection()

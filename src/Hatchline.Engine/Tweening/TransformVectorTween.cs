@@ -16,7 +16,7 @@ internal sealed class TransformVectorTween : ValueTween<Vector3, Vector3Math>
     public static TransformVectorTween Create(Transform transform, TransformChannel channel, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = TweenRunner.Rent(static () => new TransformVectorTween(), duration);
+        var tween = EngineWorld.Current.Tweens.Rent(static () => new TransformVectorTween(), duration);
         tween.transform = transform;
         tween.channel = channel;
         tween.EndSetting = end;
@@ -31,6 +31,6 @@ internal sealed class TransformVectorTween : ValueTween<Vector3, Vector3Math>
     private protected override void Recycle()
     {
         transform = null;
-        TweenPool<TransformVectorTween>.Return(this);
+        Runner.Return(this);
     }
 }

@@ -48,6 +48,9 @@ public abstract class Tween : IRoutineWait
     /// <summary>Counts the uses of this object: it moves on when a use ends, so stale holders can tell.</summary>
     internal long Generation { get; private set; } = 1;
 
+    /// <summary>The runner that rented this object, whose lists and pool it belongs to.</summary>
+    internal TweenRunner Runner { get; private set; } = null!;
+
     internal Sequence? Parent { get; set; }
 
     /// <summary>True while the tween sits in one of the runner's lists, which then returns it to the pool.</summary>
@@ -178,8 +181,9 @@ public abstract class Tween : IRoutineWait
 
     bool IRoutineWait.IsWaitOver(long token) => Generation != token || IsComplete;
 
-    internal void Activate(float duration)
+    internal void Activate(TweenRunner runner, float duration)
     {
+        Runner = runner;
         IsActive = true;
         IsComplete = false;
         IsPaused = false;
@@ -195,7 +199,7 @@ public abstract class Tween : IRoutineWait
         IsUnscaled = false;
         IsRelative = false;
         IsFrom = false;
-        CreatedFrame = Time.FrameCount;
+        CreatedFrame = runner.FrameCount;
     }
 
     internal void AssignTarget(object? target)
@@ -319,7 +323,7 @@ public abstract class Tween : IRoutineWait
 
         IsActive = false;
         Generation++;
-        TweenRunner.Forget(this);
+        Runner.Forget(this);
         EndChildren(notify);
         if (notify && KillCallback is { } kill)
         {

@@ -1,12 +1,18 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Tweening;
 
-/// <summary>Free tween objects of one concrete kind.</summary>
+/// <summary>Free tween objects of one concrete kind, kept per world so that two worlds never share one.</summary>
 internal static class TweenPool<T>
     where T : Tween
 {
-    private static readonly Stack<T> Free = new();
+    private static readonly WorldLocal<Stack<T>> Free = new(static () => new Stack<T>());
 
-    public static T Rent(Func<T> create) => Free.Count > 0 ? Free.Pop() : create();
+    public static T Rent(EngineWorld world, Func<T> create)
+    {
+        var free = Free.In(world);
+        return free.Count > 0 ? free.Pop() : create();
+    }
 
-    public static void Return(T tween) => Free.Push(tween);
+    public static void Return(EngineWorld world, T tween) => Free.In(world).Push(tween);
 }

@@ -6,20 +6,22 @@ namespace Hatchline.Engine.Tweening;
 /// <summary>
 /// Advances every free-standing tween once a frame, after the routines. A tween created during a frame
 /// is first advanced on the next one. Ended tweens leave the lists in one pass after the walk, so no walk
-/// ever sees a list change; a running frame allocates nothing.
+/// ever sees a list change; a running frame allocates nothing. Each world has its own runner and pools, and
+/// a tween keeps the runner that rented it.
 /// </summary>
-internal static class TweenRunner
+internal sealed class TweenRunner(EngineWorld world)
 {
     public const int DefaultTweenCapacity = 250;
     public const int DefaultSequenceCapacity = 100;
 
-    private static readonly List<Tween> Active = new(DefaultTweenCapacity + DefaultSequenceCapacity);
-    private static readonly List<Tween> Pending = new(DefaultTweenCapacity + DefaultSequenceCapacity);
-    private static int tweenCapacity = DefaultTweenCapacity;
-    private static int sequenceCapacity = DefaultSequenceCapacity;
-    private static bool warnedTweens;
-    private static bool warnedSequences;
-    private static bool hasLeavers;
+    private readonly EngineWorld world = world;
+    private readonly List<Tween> active = new(DefaultTweenCapacity + DefaultSequenceCapacity);
+    private readonly List<Tween> pending = new(DefaultTweenCapacity + DefaultSequenceCapacity);
+    private int tweenCapacity = DefaultTweenCapacity;
+    private int sequenceCapacity = DefaultSequenceCapacity;
+    private bool warnedTweens;
+    private bool warnedSequences;
+    private bool hasLeavers;
 
     internal enum MatchAction
     {
@@ -28,19 +30,24 @@ internal static class TweenRunner
         Complete,
     }
 
-    public static int AliveTweens { get; private set; }
+    public int AliveTweens { get; private set; }
 
-    public static int AliveSequences { get; private set; }
+    public int AliveSequences { get; private set; }
 
-    public static void Update()
+    public int AliveCount => AliveTweens + AliveSequences;
+
+    public int FrameCount => world.Time.FrameCount;
+
+    public void Update()
     {
         TakePending();
-        var frame = Time.FrameCount;
-        var scaledDelta = Time.DeltaTime;
-        var unscaledDelta = Time.UnscaledDeltaTime;
-        for (var i = 0; i < Active.Count; i++)
+        var clock = world.Time;
+        var frame = clock.FrameCount;
+        var scaledDelta = clock.DeltaTime;
+        var unscaledDelta = clock.UnscaledDeltaTime;
+        for (var i = 0; i < active.Count; i++)
         {
-            var tween = Active[i];
+            var tween = active[i];
             if (!tween.IsActive || tween.Parent is not null || tween.IsPaused || tween.CreatedFrame == frame)
             {
                 continue;
@@ -68,23 +75,13 @@ internal static class TweenRunner
         }
     }
 
-    public static void Reset()
-    {
-        EndAllSilently(Active);
-        EndAllSilently(Pending);
-        AliveTweens = 0;
-        AliveSequences = 0;
-        hasLeavers = false;
-        SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
-    }
-
-    public static T Rent<T>(Func<T> create, float duration)
+    public T Rent<T>(Func<T> create, float duration)
         where T : Tween
     {
-        var tween = TweenPool<T>.Rent(create);
-        tween.Activate(Seconds(duration));
+        var tween = TweenPool<T>.Rent(world, create);
+        tween.Activate(this, Seconds(duration));
         tween.IsListed = true;
-        Pending.Add(tween);
+        pending.Add(tween);
         if (tween is Sequence)
         {
             AliveSequences++;
@@ -99,8 +96,12 @@ internal static class TweenRunner
         return tween;
     }
 
+    /// <summary>Takes back a tween of this runner whose use is over.</summary>
+    public void Return<T>(T tween)
+        where T : Tween => TweenPool<T>.Return(world, tween);
+
     /// <summary>Books the end of a tween's use.</summary>
-    public static void Forget(Tween tween)
+    public void Forget(Tween tween)
     {
         if (tween is Sequence)
         {
@@ -115,9 +116,9 @@ internal static class TweenRunner
     }
 
     /// <summary>A listed tween joined a sequence and has to leave the list.</summary>
-    public static void MarkDirty() => hasLeavers = true;
+    public void MarkDirty() => hasLeavers = true;
 
-    public static void SetCapacity(int tweens, int sequences)
+    public void SetCapacity(int tweens, int sequences)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(tweens);
         ArgumentOutOfRangeException.ThrowIfNegative(sequences);
@@ -125,15 +126,15 @@ internal static class TweenRunner
         sequenceCapacity = sequences;
         warnedTweens = false;
         warnedSequences = false;
-        Active.EnsureCapacity(tweens + sequences);
-        Pending.EnsureCapacity(tweens + sequences);
+        active.EnsureCapacity(tweens + sequences);
+        pending.EnsureCapacity(tweens + sequences);
     }
 
     /// <summary>Negative and NaN times count as zero.</summary>
     public static float Seconds(float seconds) => seconds > 0f ? seconds : 0f;
 
     /// <summary>Applies <paramref name="action"/> to every live tween that matches <paramref name="key"/> by target or id; the number affected.</summary>
-    public static int ApplyToAll(object? key, MatchAction action)
+    public int ApplyToAll(object? key, MatchAction action)
     {
         if (key is null)
         {
@@ -141,16 +142,16 @@ internal static class TweenRunner
         }
 
         // Tweens created by callbacks along the way are not part of the call.
-        var activeCount = Active.Count;
-        var pendingCount = Pending.Count;
-        return ApplyToList(Active, activeCount, key, action) + ApplyToList(Pending, pendingCount, key, action);
+        var activeCount = active.Count;
+        var pendingCount = pending.Count;
+        return ApplyToList(active, activeCount, key, action) + ApplyToList(pending, pendingCount, key, action);
     }
 
-    public static int EndAll(bool complete)
+    public int EndAll(bool complete)
     {
-        var activeCount = Active.Count;
-        var pendingCount = Pending.Count;
-        return EndList(Active, activeCount, complete) + EndList(Pending, pendingCount, complete);
+        var activeCount = active.Count;
+        var pendingCount = pending.Count;
+        return EndList(active, activeCount, complete) + EndList(pending, pendingCount, complete);
     }
 
     /// <summary>Applies <paramref name="action"/> to <paramref name="tween"/> when it matches, else to the matching tweens inside it.</summary>
@@ -209,14 +210,14 @@ internal static class TweenRunner
         return ended;
     }
 
-    private static void TakePending()
+    private void TakePending()
     {
-        for (var i = 0; i < Pending.Count; i++)
+        for (var i = 0; i < pending.Count; i++)
         {
-            var tween = Pending[i];
+            var tween = pending[i];
             if (tween.IsActive && tween.Parent is null)
             {
-                Active.Add(tween);
+                active.Add(tween);
             }
             else
             {
@@ -224,19 +225,19 @@ internal static class TweenRunner
             }
         }
 
-        Pending.Clear();
+        pending.Clear();
     }
 
-    private static void RemoveLeavers()
+    private void RemoveLeavers()
     {
         hasLeavers = false;
         var write = 0;
-        for (var read = 0; read < Active.Count; read++)
+        for (var read = 0; read < active.Count; read++)
         {
-            var tween = Active[read];
+            var tween = active[read];
             if (tween.IsActive && tween.Parent is null)
             {
-                Active[write++] = tween;
+                active[write++] = tween;
             }
             else
             {
@@ -244,7 +245,7 @@ internal static class TweenRunner
             }
         }
 
-        Active.RemoveRange(write, Active.Count - write);
+        active.RemoveRange(write, active.Count - write);
     }
 
     /// <summary>Takes a tween out of the lists' care: an ended one goes back to its pool, a nested one to its sequence.</summary>
@@ -255,25 +256,6 @@ internal static class TweenRunner
         {
             tween.Release();
         }
-    }
-
-    private static void EndAllSilently(List<Tween> list)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var tween = list[i];
-            tween.IsListed = false;
-            if (tween.IsActive)
-            {
-                tween.End(notify: false);
-            }
-            else
-            {
-                tween.Release();
-            }
-        }
-
-        list.Clear();
     }
 
     private static void WarnPastCapacity(int alive, int capacity, ref bool warned, string kind)

@@ -1,16 +1,17 @@
 using System.Numerics;
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Mathematics;
 
 namespace Hatchline.Engine.Tweening;
 
 /// <summary>
-/// Creates tweens and sequences and finds running ones by target or id. A new tween reads its start
-/// value when it starts playing (the frame after its creation, or later with a delay).
+/// Creates tweens and sequences in the current world and finds running ones by target or id. A new tween
+/// reads its start value when it starts playing (the frame after its creation, or later with a delay).
 /// </summary>
 public static class Tweens
 {
     /// <summary>Live tweens and sequences, including those inside sequences.</summary>
-    public static int ActiveCount => TweenRunner.AliveTweens + TweenRunner.AliveSequences;
+    public static int ActiveCount => EngineWorld.Current.Tweens.AliveCount;
 
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         DelegateTween<float, FloatMath>.Create(getter, setter, end, duration);
@@ -28,20 +29,20 @@ public static class Tweens
     public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         DelegateTween<Quaternion, QuaternionMath>.Create(getter, setter, end, duration);
 
-    public static Sequence Sequence() => TweenRunner.Rent(static () => new Sequence(), 0f);
+    public static Sequence Sequence() => EngineWorld.Current.Tweens.Rent(static () => new Sequence(), 0f);
 
     /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/> (also inside sequences); the number killed.</summary>
     public static int Kill(object? targetOrId, bool complete = false) =>
-        TweenRunner.ApplyToAll(targetOrId, complete ? TweenRunner.MatchAction.Complete : TweenRunner.MatchAction.Kill);
+        EngineWorld.Current.Tweens.ApplyToAll(targetOrId, complete ? TweenRunner.MatchAction.Complete : TweenRunner.MatchAction.Kill);
 
     /// <summary>Completes every tween whose target or id is <paramref name="targetOrId"/>; the number completed.</summary>
-    public static int Complete(object? targetOrId) => TweenRunner.ApplyToAll(targetOrId, TweenRunner.MatchAction.Complete);
+    public static int Complete(object? targetOrId) => EngineWorld.Current.Tweens.ApplyToAll(targetOrId, TweenRunner.MatchAction.Complete);
 
-    public static bool IsTweening(object? targetOrId) => TweenRunner.ApplyToAll(targetOrId, TweenRunner.MatchAction.Probe) > 0;
+    public static bool IsTweening(object? targetOrId) => EngineWorld.Current.Tweens.ApplyToAll(targetOrId, TweenRunner.MatchAction.Probe) > 0;
 
     /// <summary>Kills every free-standing tween and sequence; the number killed.</summary>
-    public static int KillAll(bool complete = false) => TweenRunner.EndAll(complete);
+    public static int KillAll(bool complete = false) => EngineWorld.Current.Tweens.EndAll(complete);
 
     /// <summary>How many tweens and sequences are expected alive at once; going past it works but is logged once.</summary>
-    public static void SetCapacity(int tweens, int sequences) => TweenRunner.SetCapacity(tweens, sequences);
+    public static void SetCapacity(int tweens, int sequences) => EngineWorld.Current.Tweens.SetCapacity(tweens, sequences);
 }

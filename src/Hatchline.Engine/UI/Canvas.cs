@@ -186,11 +186,11 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable()
     {
         LayoutRect.OwnCanvas = this;
-        CanvasFrame.Register(this);
+        EngineWorld.Current.Canvases.Register(this);
         Replace();
     }
 
-    protected override void OnDisable() => CanvasFrame.Unregister(this);
+    protected override void OnDisable() => EngineWorld.Current.Canvases.Unregister(this);
 
     /// <summary>
     /// Places a driven canvas at once, so that the world positions of its elements are right before the

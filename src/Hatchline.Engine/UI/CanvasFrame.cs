@@ -5,34 +5,36 @@ using Hatchline.Engine.Scenes;
 namespace Hatchline.Engine.UI;
 
 /// <summary>
-/// The frame's view of the interface: the enabled canvases in drawing order and, walked depth first,
+/// One world's view of its interface for the frame: the enabled canvases in drawing order and, walked depth first,
 /// every enabled graphic with what its canvas groups make of it. <see cref="Refresh"/> also runs the
 /// layout pass (every layout rectangle synced top-down) and updates the controls' tints. The pointer
 /// dispatch refreshes before it raycasts, the renderer before it builds the draw list.
 /// </summary>
-internal static class CanvasFrame
+internal sealed class CanvasFrame
 {
     private const int MaxPathDepth = 32;
 
-    private static readonly List<Canvas> Registered = [];
-    private static RootCanvas[] roots = new RootCanvas[8];
-    private static UiElement[] elements = new UiElement[64];
-    private static int rootCount;
-    private static int elementCount;
+    private readonly List<Canvas> registered = [];
 
-    public static ReadOnlySpan<UiElement> Elements => elements.AsSpan(0, elementCount);
+    // Grown on first use: a world that shows no interface (most tests) never pays for them.
+    private RootCanvas[] roots = [];
+    private UiElement[] elements = [];
+    private int rootCount;
+    private int elementCount;
 
-    public static void Register(Canvas canvas)
+    public ReadOnlySpan<UiElement> Elements => elements.AsSpan(0, elementCount);
+
+    public void Register(Canvas canvas)
     {
-        if (!Registered.Contains(canvas))
+        if (!registered.Contains(canvas))
         {
-            Registered.Add(canvas);
+            registered.Add(canvas);
         }
     }
 
-    public static void Unregister(Canvas canvas) => Registered.Remove(canvas);
+    public void Unregister(Canvas canvas) => registered.Remove(canvas);
 
-    public static void Refresh()
+    public void Refresh()
     {
         CollectRoots();
         var previousCount = elementCount;
@@ -50,7 +52,7 @@ internal static class CanvasFrame
     }
 
     /// <summary>The top-most graphic under a screen position that takes raycasts, from the last refresh.</summary>
-    public static Graphic? Raycast(Vector2 screen)
+    public Graphic? Raycast(Vector2 screen)
     {
         Canvas? rayCanvas = null;
         var origin = Vector3.Zero;
@@ -78,16 +80,7 @@ internal static class CanvasFrame
         return null;
     }
 
-    public static void Reset()
-    {
-        Registered.Clear();
-        Array.Clear(roots);
-        Array.Clear(elements);
-        rootCount = 0;
-        elementCount = 0;
-    }
-
-    private static void Walk(SceneObject obj, GroupState state, Canvas canvas, Matrix4x4 feedback)
+    private void Walk(SceneObject obj, GroupState state, Canvas canvas, Matrix4x4 feedback)
     {
         if (!obj.ActiveSelf)
         {
@@ -139,11 +132,11 @@ internal static class CanvasFrame
     private static Matrix4x4 PressFeedback(Vector3 pivot) =>
         Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateScale(Button.PressedScale) * Matrix4x4.CreateTranslation(pivot);
 
-    private static void Add(Graphic graphic, Canvas canvas, GroupState state, Matrix4x4 feedback)
+    private void Add(Graphic graphic, Canvas canvas, GroupState state, Matrix4x4 feedback)
     {
         if (elementCount == elements.Length)
         {
-            Array.Resize(ref elements, elements.Length * 2);
+            Array.Resize(ref elements, Math.Max(64, elements.Length * 2));
         }
 
         elements[elementCount++] = new UiElement
@@ -186,14 +179,14 @@ internal static class CanvasFrame
         return new GroupState(alpha, interactable, blocks);
     }
 
-    private static void CollectRoots()
+    private void CollectRoots()
     {
         var previousCount = rootCount;
         rootCount = 0;
         List<Scene>? scenes = null;
-        for (var i = 0; i < Registered.Count; i++)
+        for (var i = 0; i < registered.Count; i++)
         {
-            var canvas = Registered[i];
+            var canvas = registered[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
             {
                 continue;
@@ -202,7 +195,7 @@ internal static class CanvasFrame
             scenes ??= SceneManager.LoadedScenesIncludingPersistent;
             if (rootCount == roots.Length)
             {
-                Array.Resize(ref roots, roots.Length * 2);
+                Array.Resize(ref roots, Math.Max(8, roots.Length * 2));
             }
 
             roots[rootCount] ??= new RootCanvas();

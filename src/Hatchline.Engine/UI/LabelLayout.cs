@@ -13,6 +13,7 @@ internal sealed class LabelLayout
 {
     private const float MinimumAutoSizeStep = 1f;
 
+    // Shared by every world: the table is safe across threads, and an encoding is never written once made.
     private static readonly ConditionalWeakTable<string, byte[]> WholeTexts = [];
     private static readonly ConditionalWeakTable<string, byte[]>.CreateValueCallback EncodeWhole = static whole => Encode(whole);
 

@@ -1,3 +1,5 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.UI;
 
 /// <summary>
@@ -7,34 +9,12 @@ namespace Hatchline.Engine.UI;
 /// </summary>
 public static class UiRenderer
 {
-    private static readonly DrawListWriter Writer = new();
-
     public static IFontMetrics FontMetrics
     {
-        get;
-        set => field = value ?? throw new ArgumentNullException(nameof(value));
-    } = ApproximateFontMetrics.Instance;
+        get => EngineWorld.Current.UiDrawing.FontMetrics;
+        set => EngineWorld.Current.UiDrawing.FontMetrics = value;
+    }
 
     /// <summary>Lays the interface out and writes its draw list; the list is reused from frame to frame.</summary>
-    public static CanvasDrawList BuildDrawList()
-    {
-        CanvasFrame.Refresh();
-        Writer.Clear();
-        var list = Writer.List;
-        var elements = CanvasFrame.Elements;
-        for (var i = 0; i < elements.Length; i++)
-        {
-            ref readonly var element = ref elements[i];
-            Writer.Begin(element.Graphic, element.Canvas, element.Feedback);
-            element.Graphic.Populate(Writer, element.Alpha);
-        }
-
-        return list;
-    }
-
-    internal static void Reset()
-    {
-        FontMetrics = ApproximateFontMetrics.Instance;
-        Writer.Clear();
-    }
+    public static CanvasDrawList BuildDrawList() => EngineWorld.Current.UiDrawing.BuildDrawList();
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hatchline.Content.Windows;
 using Hatchline.Content;
 using Hatchline.Content.Scenes;
@@ -17,7 +16,9 @@ namespace Hatchline.Launch;
 
 /// <summary>
 /// Brings the platform services up from the launch options, registers the game's scenes, loads the
-/// start-up scene and runs the frame loop in a window or headless until the frame limit or a quit.
+/// start-up scene and runs the frame loop in a window or headless until the frame limit or a quit. It runs in
+/// the current world, which the program begins before anything else, so that the log sinks, data folders and
+/// services set up here belong to it.
 /// </summary>
 internal static class GameHost
 {
@@ -127,38 +128,10 @@ internal static class GameHost
 
     private static int RunHeadless(RunDrivers drivers)
     {
-        var options = drivers.Options;
-        EngineBackend.Install(new NullBackend());
-        var clock = Stopwatch.StartNew();
-        Time.UseRealtimeClock(() => (float)clock.Elapsed.TotalSeconds);
-        SceneManager.LoadScene(GameScenes.StartUpScene);
-        drivers.Attach();
-
-        var previous = clock.Elapsed;
-        for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
-        {
-            if (Application.QuitRequested)
-            {
-                break;
-            }
-
-            float delta;
-            if (options.FixedDeltaTime is { } fixedDelta)
-            {
-                delta = fixedDelta;
-            }
-            else
-            {
-                PaceToTargetFrameRate(clock, previous);
-                var now = clock.Elapsed;
-                delta = (float)Math.Min((now - previous).TotalSeconds, 0.1);
-                previous = now;
-            }
-
-            EngineLoop.Step(delta);
-        }
-
-        EngineLoop.Quit();
+        HostLoop.Run(
+            new NullBackend(),
+            new HostLoopOptions { FixedDeltaTime = drivers.Options.FixedDeltaTime, FrameLimit = drivers.Options.Frames },
+            () => StartGame(drivers));
         return ExitOk;
     }
 
@@ -178,24 +151,11 @@ internal static class GameHost
                 Uncapped = drivers.Options.Uncapped,
                 Multisampling = drivers.Options.Multisampling,
             },
-            () =>
-            {
-                SceneManager.LoadScene(GameScenes.StartUpScene);
-                drivers.Attach();
-            });
+            () => StartGame(drivers));
 
-    private static void PaceToTargetFrameRate(Stopwatch clock, TimeSpan previous)
+    private static void StartGame(RunDrivers drivers)
     {
-        var target = Application.TargetFrameRate;
-        if (target <= 0)
-        {
-            return;
-        }
-
-        var wait = TimeSpan.FromSeconds(1.0 / target) - (clock.Elapsed - previous);
-        if (wait > TimeSpan.Zero)
-        {
-            Thread.Sleep(wait);
-        }
+        SceneManager.LoadScene(GameScenes.StartUpScene);
+        drivers.Attach();
     }
 }

@@ -49,6 +49,23 @@ public sealed class FileLoadTests : AssetTestBase
     }
 
     [Fact]
+    public void A_load_ends_in_the_world_that_started_it_even_while_another_world_runs_frames()
+    {
+        Write("notes.txt", "hello"u8.ToArray());
+        var starter = EngineWorld.Current;
+        var request = AssetCatalogue.LoadAssetAsync<string>("notes.txt");
+        WaitForWorkers();
+
+        EngineWorld.Begin();
+        Frames(3);
+        Assert.False(request.IsDone);
+
+        starter.MakeCurrent();
+        Frames(1);
+        Assert.Equal("hello", request.Result);
+    }
+
+    [Fact]
     public void Progress_follows_the_bytes_read_and_only_rises()
     {
         const int Length = 4 * 64 * 1024;

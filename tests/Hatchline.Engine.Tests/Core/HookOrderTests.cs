@@ -128,7 +128,7 @@ public sealed class HookOrderTests : EngineTestBase
     {
         new SceneObject("quiet").AddComponent<Silent>();
         Frames(1);
-        Assert.Equal(0, World.Updates.Count);
+        Assert.Equal(0, EngineWorld.Current.Objects.Updates.Count);
     }
 
     private sealed class Silent : Behaviour;

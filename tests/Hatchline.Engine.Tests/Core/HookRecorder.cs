@@ -5,7 +5,10 @@ namespace Hatchline.Engine.Tests.Core;
 /// <summary>A behaviour that writes every hook it gets into a shared journal.</summary>
 internal class HookRecorder : Behaviour
 {
-    public static List<string> Journal { get; } = [];
+    private static readonly WorldLocal<List<string>> Journals = new(static () => []);
+
+    /// <summary>The current world's journal, so tests running side by side keep their own.</summary>
+    public static List<string> Journal => Journals.Value;
 
     public string Label { get; set; } = "?";
 

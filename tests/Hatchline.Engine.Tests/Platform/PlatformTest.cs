@@ -11,7 +11,7 @@ public abstract class PlatformTest : IDisposable
 {
     protected PlatformTest()
     {
-        ResetPlatform();
+        EngineWorld.Begin();
         Folder = Directory.CreateTempSubdirectory("hatchline-platform-").FullName;
         Log.AddSink(Logged);
     }
@@ -24,14 +24,8 @@ public abstract class PlatformTest : IDisposable
 
     public void Dispose()
     {
-        ResetPlatform();
+        EngineWorld.Begin();
         Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetPlatform()
-    {
-        EngineWorld.Begin();
-        Log.Reset();
     }
 }

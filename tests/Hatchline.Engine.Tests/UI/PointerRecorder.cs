@@ -8,7 +8,10 @@ namespace Hatchline.Engine.Tests.UI;
 /// <summary>Writes every pointer notification it gets into a shared journal as "name.event".</summary>
 public sealed class PointerRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public static List<string> Journal { get; } = [];
+    private static readonly WorldLocal<List<string>> Journals = new(static () => []);
+
+    /// <summary>The current world's journal, so tests running side by side keep their own.</summary>
+    public static List<string> Journal => Journals.Value;
 
     public List<Vector2> Deltas { get; } = [];
 

@@ -41,6 +41,7 @@ public static class WindowProbe
             ? (Width: int.Parse(args[2], CultureInfo.InvariantCulture), Height: int.Parse(args[3], CultureInfo.InvariantCulture))
             : (Width: DesktopHostOptions.DefaultWindowWidth, Height: DesktopHostOptions.DefaultWindowHeight);
 
+        EngineWorld.Begin();
         Log.AddSink(new ConsoleLogSink());
         SceneManager.AddToBuild("Scenes/Probe.scene", _ => BuildScene());
         return RaylibHost.Run(

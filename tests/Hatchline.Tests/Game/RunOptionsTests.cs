@@ -12,13 +12,11 @@ public sealed class RunOptionsTests : IDisposable
     public RunOptionsTests()
     {
         EngineWorld.Begin();
-        Log.Reset();
     }
 
     public void Dispose()
     {
         EngineWorld.Begin();
-        Log.Reset();
     }
 
     [Theory]

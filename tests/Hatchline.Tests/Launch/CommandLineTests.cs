@@ -11,7 +11,6 @@ public sealed class CommandLineTests : IDisposable
     public CommandLineTests()
     {
         EngineWorld.Begin();
-        Log.Reset();
     }
 
     [Theory]
@@ -89,7 +88,7 @@ public sealed class CommandLineTests : IDisposable
         }
         finally
         {
-            Log.Reset();
+            EngineWorld.Begin();
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -109,7 +108,7 @@ public sealed class CommandLineTests : IDisposable
         }
         finally
         {
-            Log.Reset();
+            EngineWorld.Begin();
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -137,6 +136,5 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose()
     {
         EngineWorld.Begin();
-        Log.Reset();
     }
 }

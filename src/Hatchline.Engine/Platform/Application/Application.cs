@@ -1,9 +1,11 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Platform;
 
 /// <summary>
 /// The application as the platform sees it: product name, folders, run mode, frame rate, quality, screen,
-/// web addresses and the quit request. The host calls <see cref="Configure"/> once at start-up and installs
-/// the screen and URL backends; everything has a headless default until then.
+/// web addresses and the quit request, all of the current world. The host calls <see cref="Configure"/> once
+/// at start-up and installs the screen and URL backends; everything has a headless default until then.
 /// </summary>
 public static class Application
 {
@@ -20,41 +22,23 @@ public static class Application
 
     private static readonly string[] Qualities = ["Low", "Medium", "High"];
 
-    private static ApplicationOptions options = new();
-    private static string? dataPath;
-    private static string? configPath;
-    private static bool dataFolderChecked;
-    private static int targetFrameRate = UnlimitedFrameRate;
-    private static int qualityLevel = Qualities.Length - 1;
-    private static int sleepTimeout = SystemSleepSetting;
-    private static IScreenBackend screen = new HeadlessScreen();
-    private static IUrlOpener urlOpener = new DesktopUrlOpener();
-
     /// <summary>The folder for every file the game keeps: resolved from the options and the platform, not yet created.</summary>
-    public static string PersistentDataPath => dataPath ??= ResolveDataPath();
+    public static string PersistentDataPath => EngineWorld.Current.Application.PersistentDataPath;
 
     /// <summary>The folder of the preference store.</summary>
-    public static string ConfigPath => configPath ??= ResolveConfigPath();
+    public static string ConfigPath => EngineWorld.Current.Application.ConfigPath;
 
-    public static bool IsDeveloperMode => options.DeveloperMode;
+    public static bool IsDeveloperMode => EngineWorld.Current.Application.Options.DeveloperMode;
 
-    public static bool IsHeadless => options.Headless;
+    public static bool IsHeadless => EngineWorld.Current.Application.Options.Headless;
 
-    public static int ProcessorCount => options.ProcessorCount ?? Environment.ProcessorCount;
+    public static int ProcessorCount => EngineWorld.Current.Application.Options.ProcessorCount ?? Environment.ProcessorCount;
 
     /// <summary>Frames per second the host aims for, or <see cref="UnlimitedFrameRate"/>.</summary>
     public static int TargetFrameRate
     {
-        get => targetFrameRate;
-        set
-        {
-            if (value != UnlimitedFrameRate && value <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A frame rate is positive, or -1 for unlimited.");
-            }
-
-            targetFrameRate = value;
-        }
+        get => EngineWorld.Current.Application.TargetFrameRate;
+        set => EngineWorld.Current.Application.TargetFrameRate = value;
     }
 
     /// <summary>The names of the quality levels, lowest first; <see cref="QualityLevel"/> indexes them.</summary>
@@ -62,86 +46,51 @@ public static class Application
 
     public static int QualityLevel
     {
-        get => qualityLevel;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, Qualities.Length);
-            qualityLevel = value;
-        }
+        get => EngineWorld.Current.Application.QualityLevel;
+        set => EngineWorld.Current.Application.QualityLevel = value;
     }
 
     public static IScreenBackend Screen
     {
-        get => screen;
-        set => screen = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineWorld.Current.Application.Screen;
+        set => EngineWorld.Current.Application.Screen = value;
     }
 
-    public static int ScreenWidth => screen.Width;
+    public static int ScreenWidth => EngineWorld.Current.Application.Screen.Width;
 
-    public static int ScreenHeight => screen.Height;
+    public static int ScreenHeight => EngineWorld.Current.Application.Screen.Height;
 
-    public static ScreenRect SafeArea => screen.SafeArea;
+    public static ScreenRect SafeArea => EngineWorld.Current.Application.Screen.SafeArea;
 
-    public static ScreenOrientation Orientation => screen.Orientation;
+    public static ScreenOrientation Orientation => EngineWorld.Current.Application.Screen.Orientation;
 
     /// <summary>Seconds of inactivity before the screen dims, <see cref="NeverSleep"/> or <see cref="SystemSleepSetting"/>.</summary>
     public static int SleepTimeout
     {
-        get => sleepTimeout;
-        set
-        {
-            if (value is not (NeverSleep or SystemSleepSetting) && value <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A sleep timeout is positive seconds, -1 (never) or -2 (system).");
-            }
-
-            sleepTimeout = value;
-        }
+        get => EngineWorld.Current.Application.SleepTimeout;
+        set => EngineWorld.Current.Application.SleepTimeout = value;
     }
 
-    public static bool MultiTouchEnabled { get; set; } = true;
+    public static bool MultiTouchEnabled
+    {
+        get => EngineWorld.Current.Application.MultiTouchEnabled;
+        set => EngineWorld.Current.Application.MultiTouchEnabled = value;
+    }
 
     public static IUrlOpener UrlOpener
     {
-        get => urlOpener;
-        set => urlOpener = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineWorld.Current.Application.UrlOpener;
+        set => EngineWorld.Current.Application.UrlOpener = value;
     }
 
     /// <summary>Set by <see cref="Quit"/>; the host ends the run at the end of the frame, as a window close does.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => EngineWorld.Current.Application.QuitRequested;
 
-    public static void Configure(ApplicationOptions applicationOptions)
-    {
-        ArgumentNullException.ThrowIfNull(applicationOptions);
-        if (applicationOptions.ProcessorCount is < 1)
-        {
-            throw new ArgumentOutOfRangeException(nameof(applicationOptions), applicationOptions.ProcessorCount, "A device has at least one processor.");
-        }
-
-        options = applicationOptions with
-        {
-            DataDirectory = FullPathOrNone(applicationOptions.DataDirectory, nameof(ApplicationOptions.DataDirectory)),
-            ConfigDirectory = FullPathOrNone(applicationOptions.ConfigDirectory, nameof(ApplicationOptions.ConfigDirectory)),
-        };
-        dataPath = null;
-        configPath = null;
-        dataFolderChecked = false;
-    }
+    public static void Configure(ApplicationOptions applicationOptions) => EngineWorld.Current.Application.Configure(applicationOptions);
 
     /// <summary>Creates the data folder if needed and checks that it can be written; returns its path.</summary>
     /// <exception cref="DataFolderException">The folder cannot be created or written; the message names it.</exception>
-    public static string EnsureDataFolder()
-    {
-        var path = PersistentDataPath;
-        if (!dataFolderChecked)
-        {
-            PlatformFolders.EnsureWritable(path);
-            dataFolderChecked = true;
-        }
-
-        return path;
-    }
+    public static string EnsureDataFolder() => EngineWorld.Current.Application.EnsureDataFolder();
 
     /// <summary>
     /// Opens an absolute http or https address in the browser. Anything else (files, scripts, relative or
@@ -157,43 +106,8 @@ public static class Application
             return false;
         }
 
-        return urlOpener.Open(address);
+        return EngineWorld.Current.Application.UrlOpener.Open(address);
     }
 
-    public static void Quit() => QuitRequested = true;
-
-    internal static void Reset()
-    {
-        options = new ApplicationOptions();
-        dataPath = null;
-        configPath = null;
-        dataFolderChecked = false;
-        targetFrameRate = UnlimitedFrameRate;
-        qualityLevel = Qualities.Length - 1;
-        sleepTimeout = SystemSleepSetting;
-        MultiTouchEnabled = true;
-        screen = new HeadlessScreen();
-        urlOpener = new DesktopUrlOpener();
-        QuitRequested = false;
-    }
-
-    private static string? FullPathOrNone(string? path, string name)
-    {
-        if (path is null)
-        {
-            return null;
-        }
-
-        ArgumentException.ThrowIfNullOrWhiteSpace(path, name);
-        return Path.GetFullPath(path);
-    }
-
-    private static string ResolveDataPath() =>
-        options.DataDirectory
-        ?? PlatformFolders.DataFolder(Environment.GetEnvironmentVariable, PlatformFolders.CurrentHome(), OperatingSystem.IsWindows());
-
-    private static string ResolveConfigPath() =>
-        options.ConfigDirectory
-        ?? options.DataDirectory
-        ?? PlatformFolders.ConfigFolder(Environment.GetEnvironmentVariable, PlatformFolders.CurrentHome(), OperatingSystem.IsWindows());
+    public static void Quit() => EngineWorld.Current.Application.QuitRequested = true;
 }

@@ -7,7 +7,8 @@ namespace Hatchline.Engine.Platform;
 /// </summary>
 public static class FileKinds
 {
-    private static bool askTheSystem = OperatingSystem.IsLinux();
+    // Whether the system answers is a fact about the process and its sandbox, the same for every world.
+    private static volatile bool askTheSystem = OperatingSystem.IsLinux();
 
     public static FileKind Of(string path)
     {

@@ -1,19 +1,17 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Platform;
 
-/// <summary>The game's haptics. Forwards to <see cref="Current"/>, the desktop service unless replaced.</summary>
+/// <summary>The game's haptics. Forwards to <see cref="Current"/>, the current world's service: the desktop one unless replaced.</summary>
 public static class Haptics
 {
-    private static IHapticsService current = new DesktopHaptics();
-
     public static IHapticsService Current
     {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineWorld.Current.Services.Haptics;
+        set => EngineWorld.Current.Services.Haptics = value;
     }
 
-    public static bool IsSupported => current.IsSupported;
+    public static bool IsSupported => EngineWorld.Current.Services.Haptics.IsSupported;
 
-    public static void Play(HapticPreset preset) => current.Play(preset);
-
-    internal static void Reset() => current = new DesktopHaptics();
+    public static void Play(HapticPreset preset) => EngineWorld.Current.Services.Haptics.Play(preset);
 }

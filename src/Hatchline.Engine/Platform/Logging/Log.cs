@@ -1,78 +1,43 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Platform;
 
 /// <summary>
-/// The engine's logger: one static entry point, a filter, and any number of sinks. Lines below the filter
-/// level are dropped before any formatting work reaches the sinks.
+/// The engine's logger: one static entry point to the current world's filter and sinks. Lines below the
+/// filter level are dropped before any formatting work reaches the sinks.
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> Sinks = [];
-    private static readonly Lock SinkLock = new();
-    private static ILogSink[] snapshot = [];
-
     /// <summary>The least severe level that reaches the sinks.</summary>
-    public static LogLevel Filter { get; set; } = LogLevel.Info;
-
-    public static void AddSink(ILogSink sink)
+    public static LogLevel Filter
     {
-        lock (SinkLock)
-        {
-            if (!Sinks.Contains(sink))
-            {
-                Sinks.Add(sink);
-                snapshot = [.. Sinks];
-            }
-        }
+        get => EngineWorld.Current.Log.Filter;
+        set => EngineWorld.Current.Log.Filter = value;
     }
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (SinkLock)
-        {
-            if (Sinks.Remove(sink))
-            {
-                snapshot = [.. Sinks];
-            }
-        }
-    }
+    public static void AddSink(ILogSink sink) => EngineWorld.Current.Log.AddSink(sink);
 
-    public static bool IsEnabled(LogLevel level) => level >= Filter;
+    public static void RemoveSink(ILogSink sink) => EngineWorld.Current.Log.RemoveSink(sink);
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static bool IsEnabled(LogLevel level) => level >= EngineWorld.Current.Log.Filter;
 
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Info(string message) => EngineWorld.Current.Log.Write(LogLevel.Info, message);
 
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Warning(string message) => EngineWorld.Current.Log.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => EngineWorld.Current.Log.Write(LogLevel.Error, message);
 
     public static void Assert(bool condition, string message)
     {
         if (!condition)
         {
-            Write(LogLevel.Assert, message);
+            EngineWorld.Current.Log.Write(LogLevel.Assert, message);
         }
     }
 
-    public static void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
+    public static void Exception(Exception exception) => EngineWorld.Current.Log.Write(LogLevel.Exception, exception.ToString());
 
-    public static void Write(LogLevel level, string message)
-    {
-        if (level < Filter)
-        {
-            return;
-        }
-
-        foreach (var sink in snapshot)
-        {
-            try
-            {
-                sink.Write(level, message);
-            }
-            catch (Exception)
-            {
-                // A broken sink must not take the game down or silence the other sinks.
-            }
-        }
-    }
+    public static void Write(LogLevel level, string message) => EngineWorld.Current.Log.Write(level, message);
 
     /// <summary>The tag written before a line, as in "[warning] …".</summary>
     public static string TagOf(LogLevel level) => level switch
@@ -83,15 +48,4 @@ public static class Log
         LogLevel.Error => "error",
         _ => "exception",
     };
-
-    internal static void Reset()
-    {
-        lock (SinkLock)
-        {
-            Sinks.Clear();
-            snapshot = [];
-        }
-
-        Filter = LogLevel.Info;
-    }
 }

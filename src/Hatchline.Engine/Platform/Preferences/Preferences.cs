@@ -1,38 +1,36 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Platform;
 
 /// <summary>
-/// The game's preference store. Forwards to <see cref="Current"/>, which starts in memory; the host installs
-/// the file store at start-up.
+/// The game's preference store. Forwards to <see cref="Current"/>, the current world's store, which starts in
+/// memory; the host installs the file store at start-up.
 /// </summary>
 public static class Preferences
 {
-    private static IPreferenceStore current = new MemoryPreferenceStore();
-
     public static IPreferenceStore Current
     {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineWorld.Current.Services.Preferences;
+        set => EngineWorld.Current.Services.Preferences = value;
     }
 
-    public static string GetString(string key, string defaultValue = "") => current.GetString(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => EngineWorld.Current.Services.Preferences.GetString(key, defaultValue);
 
-    public static int GetInt(string key, int defaultValue = 0) => current.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => EngineWorld.Current.Services.Preferences.GetInt(key, defaultValue);
 
-    public static float GetFloat(string key, float defaultValue = 0f) => current.GetFloat(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => EngineWorld.Current.Services.Preferences.GetFloat(key, defaultValue);
 
-    public static void SetString(string key, string value) => current.SetString(key, value);
+    public static void SetString(string key, string value) => EngineWorld.Current.Services.Preferences.SetString(key, value);
 
-    public static void SetInt(string key, int value) => current.SetInt(key, value);
+    public static void SetInt(string key, int value) => EngineWorld.Current.Services.Preferences.SetInt(key, value);
 
-    public static void SetFloat(string key, float value) => current.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => EngineWorld.Current.Services.Preferences.SetFloat(key, value);
 
-    public static bool HasKey(string key) => current.HasKey(key);
+    public static bool HasKey(string key) => EngineWorld.Current.Services.Preferences.HasKey(key);
 
-    public static void DeleteKey(string key) => current.DeleteKey(key);
+    public static void DeleteKey(string key) => EngineWorld.Current.Services.Preferences.DeleteKey(key);
 
-    public static void DeleteAll() => current.DeleteAll();
+    public static void DeleteAll() => EngineWorld.Current.Services.Preferences.DeleteAll();
 
-    public static bool Save() => current.Save();
-
-    internal static void Reset() => current = new MemoryPreferenceStore();
+    public static bool Save() => EngineWorld.Current.Services.Preferences.Save();
 }

@@ -1,19 +1,20 @@
+using Hatchline.Engine.Core;
+
 namespace Hatchline.Engine.Platform;
 
-/// <summary>The game's review dialog. Forwards to <see cref="Current"/>, which answers "unavailable" until a dialog is installed.</summary>
+/// <summary>
+/// The game's review dialog. Forwards to <see cref="Current"/>, the current world's dialog, which answers
+/// "unavailable" until one is installed.
+/// </summary>
 public static class ReviewService
 {
-    private static IReviewService current = UnavailableReviewService.Instance;
-
     public static IReviewService Current
     {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineWorld.Current.Services.Review;
+        set => EngineWorld.Current.Services.Review = value;
     }
 
-    public static ReviewFlowRequest RequestReviewFlow() => current.RequestReviewFlow();
+    public static ReviewFlowRequest RequestReviewFlow() => EngineWorld.Current.Services.Review.RequestReviewFlow();
 
-    public static ReviewFlowLaunch LaunchReviewFlow(ReviewInfo info) => current.LaunchReviewFlow(info);
-
-    internal static void Reset() => current = UnavailableReviewService.Instance;
+    public static ReviewFlowLaunch LaunchReviewFlow(ReviewInfo info) => EngineWorld.Current.Services.Review.LaunchReviewFlow(info);
 }

@@ -135,7 +135,7 @@ public sealed class EventRecordTests
 
         if (type == typeof(Scene))
         {
-            return new Scene("Scenes/Game.scene", position);
+            return new Scene("Scenes/Game.scene", position, position);
         }
 
         if (type == typeof(ScoreSnapshot))

@@ -1,3 +1,4 @@
+using Hatchline.Engine.Core;
 using Hatchline.Framework.Events;
 using Hatchline.Framework.Levels;
 using Hatchline.Framework.Windows;
@@ -21,7 +22,11 @@ internal sealed class FlowRecorder
         Current = this;
     }
 
-    public static FlowRecorder? Current { get; private set; }
+    public static FlowRecorder? Current
+    {
+        get => Recorders.Value.Current;
+        private set => Recorders.Value.Current = value;
+    }
 
     public List<FlowStep> Steps { get; } = [];
 
@@ -33,7 +38,14 @@ internal sealed class FlowRecorder
 
     public FlowStep Last(string name) => Steps.Last(step => step.Name == name);
 
+    private static readonly WorldLocal<Holder> Recorders = new(static () => new Holder());
+
     private static LoadingWindow? Curtain => Engine.Core.EngineObject.FindFirst<LoadingWindow>();
+
+    private sealed class Holder
+    {
+        public FlowRecorder? Current { get; set; }
+    }
 }
 
 /// <summary>A content spawner outside the game scene that reports its calls to the recorder.</summary>

@@ -3,10 +3,12 @@ using Hatchline.Framework.Systems;
 
 namespace Hatchline.Tests.Framework.Systems;
 
-/// <summary>What the probe systems did, in order; cleared with the rest of the process state.</summary>
+/// <summary>What the probe systems did, in order; each world keeps its own, so a new world starts it empty.</summary>
 internal static class Journal
 {
-    public static List<string> Entries { get; } = [];
+    private static readonly WorldLocal<List<string>> Journals = new(static () => []);
+
+    public static List<string> Entries => Journals.Value;
 
     public static void Add(string entry) => Entries.Add(entry);
 }

@@ -5,65 +5,46 @@ using Hatchline.Engine.Scenes;
 namespace Hatchline.Engine.Core;
 
 /// <summary>
-/// The live state behind the scene objects: where new objects go, which behaviours run which hook,
-/// pending starts and the end-of-frame destruction queue. Everything runs on the main thread.
+/// One world's live state behind its scene objects: where new objects go, which behaviours run which hook,
+/// pending starts and the end-of-frame destruction queue. Lifecycle: made with its world and dropped with
+/// it; everything runs on the thread that runs the world's frames.
 /// </summary>
-internal static class World
+internal sealed class ObjectLifecycle(EngineWorld world)
 {
-    private static readonly Stack<ConstructionContext> Contexts = new();
-    private static readonly List<Behaviour> PendingStarts = [];
-    private static readonly List<EngineObject> DestroyQueue = [];
-    private static readonly Stack<List<Behaviour>> ScratchLists = new();
-    private static readonly List<SceneObject> RefreshAfterBuild = [];
+    private readonly EngineWorld world = world;
+    private readonly Stack<ConstructionContext> contexts = new();
+    private readonly List<Behaviour> pendingStarts = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private readonly Stack<List<Behaviour>> scratchLists = new();
+    private readonly List<SceneObject> refreshAfterBuild = [];
 
-    public static BehaviourList Updates { get; } = new(BehaviourList.Slot.Update);
+    public BehaviourList Updates { get; } = new(BehaviourList.Slot.Update);
 
-    public static BehaviourList FixedUpdates { get; } = new(BehaviourList.Slot.FixedUpdate);
+    public BehaviourList FixedUpdates { get; } = new(BehaviourList.Slot.FixedUpdate);
 
-    public static BehaviourList LateUpdates { get; } = new(BehaviourList.Slot.LateUpdate);
+    public BehaviourList LateUpdates { get; } = new(BehaviourList.Slot.LateUpdate);
 
     /// <summary>Root transforms of prototypes, which belong to no scene.</summary>
-    public static List<Transform> DetachedRoots { get; } = [];
+    public List<Transform> DetachedRoots { get; } = [];
 
-    public static Scene PersistentScene => SceneManager.PersistentScene;
-
-    public static ConstructionContext ConstructionContext
+    public ConstructionContext ConstructionContext
     {
         get
         {
-            if (Contexts.Count > 0)
+            if (contexts.Count > 0)
             {
-                return Contexts.Peek();
+                return contexts.Peek();
             }
 
-            return new ConstructionContext(SceneManager.ActiveSceneOrDefault, false, null);
+            return new ConstructionContext(world.Scenes.ActiveSceneOrDefault, false, null);
         }
     }
 
-    public static void PushContext(ConstructionContext context) => Contexts.Push(context);
+    public void PushContext(ConstructionContext context) => contexts.Push(context);
 
-    public static void PopContext() => Contexts.Pop();
+    public void PopContext() => contexts.Pop();
 
-    /// <summary>Hooks run only for objects of a loaded scene that are not still being built.</summary>
-    public static bool IsLive(SceneObject obj)
-    {
-        if (obj.IsPrototype || obj.IsDestroyed || obj.Scene is not { IsLoaded: true })
-        {
-            return false;
-        }
-
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.IsUnderConstruction)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    public static void OnComponentAdded(Component component)
+    public void OnComponentAdded(Component component)
     {
         if (component is Behaviour behaviour)
         {
@@ -72,13 +53,13 @@ internal static class World
     }
 
     /// <summary>Brings every behaviour of <paramref name="root"/>'s hierarchy in line with its active state.</summary>
-    public static void RefreshHierarchy(SceneObject root)
+    public void RefreshHierarchy(SceneObject root)
     {
         var behaviours = RentList();
         try
         {
             CollectBehaviours(root, behaviours);
-            var active = root.ActiveInHierarchy && IsLive(root);
+            var active = root.ActiveInHierarchy && root.IsLive;
             if (active)
             {
                 StableSortByOrder(behaviours);
@@ -96,10 +77,10 @@ internal static class World
     }
 
     /// <summary>Remembers an object that left a scene while it was being built, to refresh it with that scene.</summary>
-    public static void RefreshAfterSceneBuild(SceneObject obj) => RefreshAfterBuild.Add(obj);
+    public void RefreshAfterSceneBuild(SceneObject obj) => refreshAfterBuild.Add(obj);
 
     /// <summary>Runs the hooks of a newly loaded scene across all its roots, in execution order.</summary>
-    public static void RefreshScene(Scene scene)
+    public void RefreshScene(Scene scene)
     {
         var behaviours = RentList();
         try
@@ -110,12 +91,12 @@ internal static class World
                 CollectBehaviours(roots[i].SceneObject, behaviours);
             }
 
-            for (var i = 0; i < RefreshAfterBuild.Count; i++)
+            for (var i = 0; i < refreshAfterBuild.Count; i++)
             {
-                CollectBehaviours(RefreshAfterBuild[i], behaviours);
+                CollectBehaviours(refreshAfterBuild[i], behaviours);
             }
 
-            RefreshAfterBuild.Clear();
+            refreshAfterBuild.Clear();
             StableSortByOrder(behaviours);
             foreach (var behaviour in behaviours)
             {
@@ -129,7 +110,7 @@ internal static class World
     }
 
     /// <summary>Runs the creation, enable and disable hooks one behaviour is owed in its current state.</summary>
-    public static void RefreshBehaviour(Behaviour behaviour)
+    public void RefreshBehaviour(Behaviour behaviour)
     {
         if (behaviour.IsDestroyed)
         {
@@ -137,7 +118,7 @@ internal static class World
         }
 
         var owner = behaviour.SceneObject;
-        var live = IsLive(owner);
+        var live = owner.IsLive;
         var activeInHierarchy = live && owner.ActiveInHierarchy;
 
         if (activeInHierarchy && !behaviour.IsCreated)
@@ -184,11 +165,11 @@ internal static class World
         }
     }
 
-    public static void RunPendingStarts()
+    public void RunPendingStarts()
     {
-        for (var i = 0; i < PendingStarts.Count; i++)
+        for (var i = 0; i < pendingStarts.Count; i++)
         {
-            var behaviour = PendingStarts[i];
+            var behaviour = pendingStarts[i];
             behaviour.IsStartPending = false;
             if (behaviour.IsDestroyed || !behaviour.IsEnabledState || behaviour.IsStarted)
             {
@@ -207,29 +188,42 @@ internal static class World
             }
         }
 
-        PendingStarts.Clear();
+        pendingStarts.Clear();
     }
 
-    public static void ScheduleDestroy(EngineObject obj)
+    public void ScheduleDestroy(EngineObject obj)
     {
         if (!obj.IsDestroyScheduled)
         {
             obj.IsDestroyScheduled = true;
-            DestroyQueue.Add(obj);
+            destroyQueue.Add(obj);
         }
     }
 
-    public static void ProcessDestroyQueue()
+    public void ProcessDestroyQueue()
     {
-        for (var i = 0; i < DestroyQueue.Count; i++)
+        for (var i = 0; i < destroyQueue.Count; i++)
         {
-            EngineObject.DestroyImmediate(DestroyQueue[i]);
+            DestroyImmediate(destroyQueue[i]);
         }
 
-        DestroyQueue.Clear();
+        destroyQueue.Clear();
     }
 
-    public static void DestroyObject(SceneObject obj)
+    public void DestroyImmediate(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case SceneObject sceneObject when !sceneObject.IsDestroyed:
+                DestroyObject(sceneObject);
+                break;
+            case Component component when !component.IsDestroyed:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    private void DestroyObject(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.IsBeingDestroyed)
         {
@@ -243,20 +237,7 @@ internal static class World
             CollectBehaviours(obj, behaviours);
             foreach (var behaviour in behaviours)
             {
-                if (behaviour.IsEnabledState && !behaviour.IsDestroyed)
-                {
-                    behaviour.IsEnabledState = false;
-                    LeaveFrame(behaviour);
-                    if (behaviour.Hooks.Disable)
-                    {
-                        Call.Disable(behaviour);
-                    }
-                }
-
-                if (behaviour.RoutineSet is not null)
-                {
-                    RoutineScheduler.StopAllOwnedBy(behaviour);
-                }
+                Withdraw(behaviour);
             }
 
             foreach (var behaviour in behaviours)
@@ -276,25 +257,11 @@ internal static class World
         }
     }
 
-    public static void DestroyComponent(Component component)
+    private void DestroyComponent(Component component)
     {
         if (component is Behaviour behaviour)
         {
-            if (behaviour.IsEnabledState)
-            {
-                behaviour.IsEnabledState = false;
-                LeaveFrame(behaviour);
-                if (behaviour.Hooks.Disable)
-                {
-                    Call.Disable(behaviour);
-                }
-            }
-
-            if (behaviour.RoutineSet is not null)
-            {
-                RoutineScheduler.StopAllOwnedBy(behaviour);
-            }
-
+            Withdraw(behaviour);
             if (behaviour.IsCreated && behaviour.Hooks.Destroy)
             {
                 Call.Destroy(behaviour);
@@ -306,7 +273,7 @@ internal static class World
     }
 
     /// <summary>Calls the application pause hook of every created behaviour on an active object.</summary>
-    public static void BroadcastApplicationPause(bool paused)
+    public void BroadcastApplicationPause(bool paused)
     {
         var behaviours = RentList();
         try
@@ -326,7 +293,7 @@ internal static class World
         }
     }
 
-    public static void BroadcastApplicationQuit()
+    public void BroadcastApplicationQuit()
     {
         var behaviours = RentList();
         try
@@ -346,10 +313,10 @@ internal static class World
         }
     }
 
-    public static T? FindFirst<T>()
+    public T? FindFirst<T>()
         where T : class
     {
-        var scenes = SceneManager.LoadedScenesIncludingPersistent;
+        var scenes = world.Scenes.LoadedScenesIncludingPersistent;
         for (var s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootTransforms;
@@ -366,9 +333,9 @@ internal static class World
         return null;
     }
 
-    public static SceneObject? FindWithTag(string tag)
+    public SceneObject? FindWithTag(string tag)
     {
-        var scenes = SceneManager.LoadedScenesIncludingPersistent;
+        var scenes = world.Scenes.LoadedScenesIncludingPersistent;
         for (var s = 0; s < scenes.Count; s++)
         {
             foreach (var root in scenes[s].RootTransforms)
@@ -384,19 +351,26 @@ internal static class World
         return null;
     }
 
-    internal static void Reset()
+    /// <summary>Takes a behaviour that is about to be destroyed out of the frame, with its disable hook, and ends its routines.</summary>
+    private void Withdraw(Behaviour behaviour)
     {
-        Contexts.Clear();
-        PendingStarts.Clear();
-        DestroyQueue.Clear();
-        Updates.Clear();
-        FixedUpdates.Clear();
-        LateUpdates.Clear();
-        DetachedRoots.Clear();
-        RefreshAfterBuild.Clear();
+        if (behaviour.IsEnabledState && !behaviour.IsDestroyed)
+        {
+            behaviour.IsEnabledState = false;
+            LeaveFrame(behaviour);
+            if (behaviour.Hooks.Disable)
+            {
+                Call.Disable(behaviour);
+            }
+        }
+
+        if (behaviour.RoutineSet is not null)
+        {
+            RoutineScheduler.StopAllOwnedBy(behaviour);
+        }
     }
 
-    private static void JoinFrame(Behaviour behaviour)
+    private void JoinFrame(Behaviour behaviour)
     {
         if (behaviour.IsStarted)
         {
@@ -409,11 +383,11 @@ internal static class World
         else if (!behaviour.IsStartPending)
         {
             behaviour.IsStartPending = true;
-            PendingStarts.Add(behaviour);
+            pendingStarts.Add(behaviour);
         }
     }
 
-    private static void JoinUpdateLists(Behaviour behaviour)
+    private void JoinUpdateLists(Behaviour behaviour)
     {
         var hooks = behaviour.Hooks;
         if (hooks.Update && behaviour.UpdateSlot == -1)
@@ -432,7 +406,7 @@ internal static class World
         }
     }
 
-    private static void LeaveFrame(Behaviour behaviour)
+    private void LeaveFrame(Behaviour behaviour)
     {
         if (behaviour.UpdateSlot != -1)
         {
@@ -468,9 +442,9 @@ internal static class World
         }
     }
 
-    private static void CollectLoadedBehaviours(List<Behaviour> into, Func<Behaviour, bool> wants)
+    private void CollectLoadedBehaviours(List<Behaviour> into, Func<Behaviour, bool> wants)
     {
-        var scenes = SceneManager.LoadedScenesIncludingPersistent;
+        var scenes = world.Scenes.LoadedScenesIncludingPersistent;
         for (var s = 0; s < scenes.Count; s++)
         {
             foreach (var root in scenes[s].RootTransforms)
@@ -599,12 +573,12 @@ internal static class World
         }
     }
 
-    private static List<Behaviour> RentList() => ScratchLists.Count > 0 ? ScratchLists.Pop() : [];
+    private List<Behaviour> RentList() => scratchLists.Count > 0 ? scratchLists.Pop() : [];
 
-    private static void ReturnList(List<Behaviour> list)
+    private void ReturnList(List<Behaviour> list)
     {
         list.Clear();
-        ScratchLists.Push(list);
+        scratchLists.Push(list);
     }
 
     /// <summary>Hook calls that keep the frame going when a hook throws: the fault is logged.</summary>
