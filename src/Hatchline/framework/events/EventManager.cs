@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Runtime.CompilerServices;
 using Hatchline.Engine.Core;
 
@@ -22,7 +23,7 @@ public static class EventManager
             var count = 0;
             foreach (var handlers in Buses.Value.Lists)
             {
-                count += handlers?.Count ?? 0;
+                count += (handlers as ICollection)?.Count ?? 0;
             }
 
             return count;
@@ -34,7 +35,11 @@ public static class EventManager
         where T : CustomEvent
     {
         ArgumentNullException.ThrowIfNull(handler);
-        Buses.Value.Of<T>().Add(handler);
+        var handlers = Buses.Value.Of<T>();
+        if (!handlers.Contains(handler))
+        {
+            handlers.Add(handler);
+        }
     }
 
     /// <summary>Removes the first handler equal to <paramref name="handler"/>; does nothing when there is none.</summary>
@@ -46,109 +51,54 @@ public static class EventManager
 
     /// <summary>Calls every handler of <typeparamref name="T"/> with <paramref name="eventData"/>, newest first.</summary>
     public static void Send<T>(T eventData)
-        where T : CustomEvent => Buses.Value.Of<T>().Send(eventData);
+        where T : CustomEvent
+    {
+        var handlers = Buses.Value.Of<T>();
+
+        // The count is read once, so handlers added during the walk wait for the next send; walking down
+        // lets a handler remove itself without the others shifting past the walk.
+        for (var i = handlers.Count - 1; i >= 0; i--)
+        {
+            // A handler that removed others besides itself can leave the walk past the end of the list.
+            if (i < handlers.Count)
+            {
+                handlers[i](eventData);
+            }
+        }
+    }
 
     /// <summary>One world's handler lists, each in the slot of its record class.</summary>
     private sealed class Bus
     {
-        public Handlers?[] Lists { get; private set; } = [];
+        public object?[] Lists { get; private set; } = [];
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Handlers<T> Of<T>()
+        public List<Action<T>> Of<T>()
             where T : CustomEvent
         {
             var lists = Lists;
             var slot = Slot<T>.Index;
             if ((uint)slot < (uint)lists.Length && lists[slot] is { } handlers)
             {
-                return Unsafe.As<Handlers<T>>(handlers);
+                return Unsafe.As<List<Action<T>>>(handlers);
             }
 
             return Add<T>(slot);
         }
 
-        private Handlers<T> Add<T>(int slot)
+        private List<Action<T>> Add<T>(int slot)
             where T : CustomEvent
         {
             if (slot >= Lists.Length)
             {
-                var grown = new Handlers?[Math.Max(slot + 1, Lists.Length * 2)];
+                var grown = new object?[Math.Max(slot + 1, Lists.Length * 2)];
                 Lists.CopyTo(grown, 0);
                 Lists = grown;
             }
 
-            var handlers = new Handlers<T>();
+            var handlers = new List<Action<T>>();
             Lists[slot] = handlers;
             return handlers;
-        }
-    }
-
-    private abstract class Handlers
-    {
-        public int Count { get; protected set; }
-    }
-
-    /// <summary>The handlers of one record class, oldest first; kept in place so a send walks them without a copy.</summary>
-    private sealed class Handlers<T> : Handlers
-        where T : CustomEvent
-    {
-        private Action<T>[] items = [];
-
-        public void Add(Action<T> handler)
-        {
-            if (IndexOf(handler) >= 0)
-            {
-                return;
-            }
-
-            if (Count == items.Length)
-            {
-                Array.Resize(ref items, Math.Max(4, items.Length * 2));
-            }
-
-            items[Count] = handler;
-            Count++;
-        }
-
-        public void Remove(Action<T> handler)
-        {
-            var index = IndexOf(handler);
-            if (index < 0)
-            {
-                return;
-            }
-
-            Count--;
-            Array.Copy(items, index + 1, items, index, Count - index);
-            items[Count] = null!;
-        }
-
-        public void Send(T eventData)
-        {
-            // The count is read once, so handlers added during the walk wait for the next send; walking down
-            // lets a handler remove itself without the others shifting past the walk.
-            for (var i = Count - 1; i >= 0; i--)
-            {
-                // A handler that removed others besides itself can leave the walk past the end of the list.
-                var held = items;
-                if (i < Count && (uint)i < (uint)held.Length)
-                {
-                    held[i](eventData);
-                }
-            }
-        }
-
-        private int IndexOf(Action<T> handler)
-        {
-            for (var i = 0; i < Count; i++)
-            {
-                if (items[i].Equals(handler))
-                {
-                    return i;
-                }
-            }
-
-            return -1;
         }
     }
 
