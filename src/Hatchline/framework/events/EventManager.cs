@@ -1,19 +1,18 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Hatchline.Engine.Core;
 
 namespace Hatchline.Framework.Events;
 
 /// <summary>
-/// The typed publish/subscribe bus. Each record class has its own handler list in each world: the class's
-/// static generic holder gives it a slot number, and the world's bus keeps the list in that slot, so a send
-/// never looks anything up by key and a new world starts with no handlers. Dispatch is synchronous, newest
-/// handler first, and only to handlers registered for exactly the record class named at the call.
+/// The typed publish/subscribe bus. Each record class has its own handler list in each world, reached through
+/// the world slot of a static generic holder rather than a keyed lookup (the shortest way from the current
+/// world to the list), so a new world starts with no handlers.
+/// Dispatch is synchronous, newest handler first, and only to handlers registered for exactly the record
+/// class named at the call.
 /// </summary>
 public static class EventManager
 {
-    private static readonly WorldLocal<Bus> Buses = new(static () => new());
-    private static int slots;
+    private static readonly WorldLocal<List<IList>> AllHandlerLists = new(static () => []);
 
     /// <summary>How many handlers the current world has registered over all record classes; a count that grows over a run is a leak.</summary>
     internal static int HandlerCount
@@ -21,9 +20,9 @@ public static class EventManager
         get
         {
             var count = 0;
-            foreach (var handlers in Buses.Value.Lists)
+            foreach (var handlers in AllHandlerLists.Value)
             {
-                count += (handlers as ICollection)?.Count ?? 0;
+                count += handlers.Count;
             }
 
             return count;
@@ -35,7 +34,7 @@ public static class EventManager
         where T : CustomEvent
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var handlers = Buses.Value.Of<T>();
+        var handlers = EventHandlers<T>.Lists.Value;
         if (!handlers.Contains(handler))
         {
             handlers.Add(handler);
@@ -46,14 +45,14 @@ public static class EventManager
     public static void UnregisterHandler<T>(Action<T> handler)
         where T : CustomEvent
     {
-        Buses.Value.Of<T>().Remove(handler);
+        EventHandlers<T>.Lists.Value.Remove(handler);
     }
 
     /// <summary>Calls every handler of <typeparamref name="T"/> with <paramref name="eventData"/>, newest first.</summary>
     public static void Send<T>(T eventData)
         where T : CustomEvent
     {
-        var handlers = Buses.Value.Of<T>();
+        var handlers = EventHandlers<T>.Lists.Value;
 
         // The count is read once, so handlers added during the walk wait for the next send; walking down
         // lets a handler remove itself without the others shifting past the walk.
@@ -67,44 +66,17 @@ public static class EventManager
         }
     }
 
-    /// <summary>One world's handler lists, each in the slot of its record class.</summary>
-    private sealed class Bus
-    {
-        public object?[] Lists { get; private set; } = [];
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public List<Action<T>> Of<T>()
-            where T : CustomEvent
-        {
-            var lists = Lists;
-            var slot = Slot<T>.Index;
-            if ((uint)slot < (uint)lists.Length && lists[slot] is { } handlers)
-            {
-                return Unsafe.As<List<Action<T>>>(handlers);
-            }
-
-            return Add<T>(slot);
-        }
-
-        private List<Action<T>> Add<T>(int slot)
-            where T : CustomEvent
-        {
-            if (slot >= Lists.Length)
-            {
-                var grown = new object?[Math.Max(slot + 1, Lists.Length * 2)];
-                Lists.CopyTo(grown, 0);
-                Lists = grown;
-            }
-
-            var handlers = new List<Action<T>>();
-            Lists[slot] = handlers;
-            return handlers;
-        }
-    }
-
-    private static class Slot<T>
+    private static class EventHandlers<T>
         where T : CustomEvent
     {
-        public static readonly int Index = Interlocked.Increment(ref slots) - 1;
+        public static readonly WorldLocal<List<Action<T>>> Lists = new(Create);
+
+        // Runs once per world, the first time the world meets this record class.
+        private static List<Action<T>> Create()
+        {
+            var handlers = new List<Action<T>>();
+            AllHandlerLists.Value.Add(handlers);
+            return handlers;
+        }
     }
 }
