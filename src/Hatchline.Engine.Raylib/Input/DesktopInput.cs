@@ -10,17 +10,20 @@ namespace Hatchline.Engine.Raylib.Input;
 /// Feeds the keyboard, the mouse and any touch points to the engine at the start of each frame, in the
 /// game viewport's coordinates (pixels from its bottom-left corner). Losing focus lets go of everything.
 /// Mouse buttons also arrive press by press from <see cref="MouseButtonEvents"/>, so the state read here only
-/// confirms what they said.
+/// confirms what they said. raylib keeps only the latest key state too, but it also queues every key press
+/// of the poll, so a key pressed and released within one poll (a quick tap) is fed as a press and a release.
 /// </summary>
 internal sealed class DesktopInput
 {
     private const int MaxTouchPoints = 10;
 
     private static readonly (KeyboardKey Device, EngineKey Engine)[] Keys = BuildKeyMap();
+    private static readonly int[] KeySlots = BuildKeySlots();
 
     private readonly DesktopWindow window;
     private readonly TouchPoint[] touches = new TouchPoint[MaxTouchPoints];
     private readonly bool[] polledButtons = new bool[3];
+    private readonly bool[] pressedInPoll = new bool[Keys.Length];
     private bool focused = true;
 
     public DesktopInput(DesktopWindow window)
@@ -41,10 +44,7 @@ internal sealed class DesktopInput
         }
 
         focused = nowFocused;
-        foreach (var (device, engine) in Keys)
-        {
-            InputFeed.SetKey(engine, IsKeyDown(device));
-        }
+        FeedKeys();
 
         var viewport = window.Viewport;
         InputFeed.SetMousePosition(viewport.ToGameScreen(GetMousePosition()));
@@ -61,6 +61,30 @@ internal sealed class DesktopInput
         InputFeed.SetTouches(touches.AsSpan(0, count));
     }
 
+    private void FeedKeys()
+    {
+        Array.Clear(pressedInPoll);
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if ((uint)code < (uint)KeySlots.Length && KeySlots[code] >= 0)
+            {
+                pressedInPoll[KeySlots[code]] = true;
+            }
+        }
+
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (device, engine) = Keys[i];
+            var held = IsKeyDown(device);
+            if (pressedInPoll[i] && !held)
+            {
+                InputFeed.SetKey(engine, true);
+            }
+
+            InputFeed.SetKey(engine, held);
+        }
+    }
+
     // Only a change of the device's own state is fed: a driver that feeds the mouse after this one (the
     // autoplayer) must not see its press taken back and given again every frame, which the feed counts as
     // a release and a press.
@@ -72,6 +96,25 @@ internal sealed class DesktopInput
             polledButtons[button] = held;
             InputFeed.SetMouseButton(button, held);
         }
+    }
+
+    /// <summary>Each device key code's place in <see cref="Keys"/>, or -1 for a key the engine does not know.</summary>
+    private static int[] BuildKeySlots()
+    {
+        var largest = 0;
+        foreach (var (device, _) in Keys)
+        {
+            largest = Math.Max(largest, (int)device);
+        }
+
+        var slots = new int[largest + 1];
+        Array.Fill(slots, -1);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            slots[(int)Keys[i].Device] = i;
+        }
+
+        return slots;
     }
 
     private static (KeyboardKey, EngineKey)[] BuildKeyMap()

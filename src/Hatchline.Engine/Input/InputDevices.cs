@@ -9,8 +9,8 @@ namespace Hatchline.Engine.Input;
 /// once per frame, at the first read (the pointer dispatch reads every frame), that state becomes the
 /// frame's state and the edges are derived against the frame before. Whatever is fed after that point
 /// shows in the next frame, so a host feeding in <see cref="EngineLoop.BeforeFrame"/> and a script
-/// feeding from an update both see their input land on a whole frame. A mouse button that changes more
-/// than once between two frames keeps every change: they play out one per frame, so a click pressed and
+/// feeding from an update both see their input land on a whole frame. A key or mouse button that changes
+/// more than once between two frames keeps every change: they play out one per frame, so a tap pressed and
 /// released between two frames is still a press in one frame and a release in the next.
 /// </summary>
 internal sealed class InputDevices
@@ -18,13 +18,14 @@ internal sealed class InputDevices
     public const int MouseButtonCount = 3;
 
     // Changes beyond this many wait their turn no longer; whole press-release pairs are dropped instead.
-    private const int MaxPendingButtonChanges = 4;
+    private const int MaxPendingChanges = 4;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] fedKeys = new bool[KeyCount];
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] previousKeys = new bool[KeyCount];
+    private readonly int[] pendingKeyChanges = new int[KeyCount];
     private readonly bool[] fedButtons = new bool[MouseButtonCount];
     private readonly bool[] buttons = new bool[MouseButtonCount];
     private readonly bool[] previousButtons = new bool[MouseButtonCount];
@@ -94,28 +95,12 @@ internal sealed class InputDevices
             throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the engine knows.");
         }
 
-        fedKeys[(int)key] = held;
+        FeedChange(fedKeys, pendingKeyChanges, (int)key, held);
     }
 
     public void FeedMousePosition(Vector2 position) => fedMouse = position;
 
-    /// <summary>
-    /// Records the button's latest state. Each change counts, even when the frame has not yet taken the one
-    /// before: the changes alternate, so their number is all that needs keeping.
-    /// </summary>
-    public void FeedMouseButton(int button, bool held)
-    {
-        if (fedButtons[CheckButton(button)] == held)
-        {
-            return;
-        }
-
-        fedButtons[button] = held;
-        if (++pendingButtonChanges[button] > MaxPendingButtonChanges)
-        {
-            pendingButtonChanges[button] -= 2;
-        }
-    }
+    public void FeedMouseButton(int button, bool held) => FeedChange(fedButtons, pendingButtonChanges, CheckButton(button), held);
 
     public void FeedTouches(ReadOnlySpan<TouchPoint> points)
     {
@@ -131,6 +116,7 @@ internal sealed class InputDevices
     public void ReleaseAll()
     {
         Array.Clear(fedKeys);
+        Array.Clear(pendingKeyChanges);
         Array.Clear(fedButtons);
         Array.Clear(pendingButtonChanges);
         fedTouchCount = 0;
@@ -147,26 +133,44 @@ internal sealed class InputDevices
 
         frame = Time.FrameCount;
         Array.Copy(keys, previousKeys, KeyCount);
-        Array.Copy(fedKeys, keys, KeyCount);
+        RollChanges(keys, fedKeys, pendingKeyChanges);
         Array.Copy(buttons, previousButtons, MouseButtonCount);
-        RollButtons();
+        RollChanges(buttons, fedButtons, pendingButtonChanges);
         mouse = fedMouse;
         RollTouches();
     }
 
-    /// <summary>Each button takes its oldest change not yet seen; one whose changes have all been seen takes the fed state.</summary>
-    private void RollButtons()
+    /// <summary>
+    /// Records a key's or button's latest state. Each change counts, even when the frame has not yet taken the
+    /// one before: the changes alternate, so their number is all that needs keeping.
+    /// </summary>
+    private static void FeedChange(bool[] fed, int[] pending, int index, bool held)
     {
-        for (var button = 0; button < MouseButtonCount; button++)
+        if (fed[index] == held)
         {
-            if (pendingButtonChanges[button] > 0)
+            return;
+        }
+
+        fed[index] = held;
+        if (++pending[index] > MaxPendingChanges)
+        {
+            pending[index] -= 2;
+        }
+    }
+
+    /// <summary>Each key or button takes its oldest change not yet seen; one whose changes have all been seen takes the fed state.</summary>
+    private static void RollChanges(bool[] state, bool[] fed, int[] pending)
+    {
+        for (var i = 0; i < state.Length; i++)
+        {
+            if (pending[i] > 0)
             {
-                pendingButtonChanges[button]--;
-                buttons[button] = !buttons[button];
+                pending[i]--;
+                state[i] = !state[i];
             }
             else
             {
-                buttons[button] = fedButtons[button];
+                state[i] = fed[i];
             }
         }
     }

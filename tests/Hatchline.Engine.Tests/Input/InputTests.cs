@@ -40,40 +40,58 @@ public sealed class InputTests : EngineTestBase
     }
 
     [Theory]
-    [InlineData("+-", "DH- --U ---")]
-    [InlineData("+-+", "DH- --U DH- -H-")]
-    [InlineData("+-+-", "DH- --U DH- --U ---")]
-    [InlineData("+-+-+-+-+-", "DH- --U DH- --U ---")]
-    [InlineData("++--", "DH- --U ---")]
-    public void ButtonChangesFedBetweenTwoFramesPlayOutOnePerFrame(string changes, string expected)
+    [InlineData("button", "+-", "DH- --U ---")]
+    [InlineData("button", "+-+", "DH- --U DH- -H-")]
+    [InlineData("button", "+-+-", "DH- --U DH- --U ---")]
+    [InlineData("button", "+-+-+-+-+-", "DH- --U DH- --U ---")]
+    [InlineData("button", "++--", "DH- --U ---")]
+    [InlineData("key", "+-", "DH- --U ---")]
+    [InlineData("key", "+-+", "DH- --U DH- -H-")]
+    [InlineData("key", "+-+-+-+-+-", "DH- --U DH- --U ---")]
+    [InlineData("key", "++--", "DH- --U ---")]
+    public void ChangesFedBetweenTwoFramesPlayOutOnePerFrame(string device, string changes, string expected)
     {
+        var isKey = device == "key";
         foreach (var change in changes)
         {
-            InputFeed.SetMouseButton(0, change == '+');
+            if (isKey)
+            {
+                InputFeed.SetKey(Key.Q, change == '+');
+            }
+            else
+            {
+                InputFeed.SetMouseButton(0, change == '+');
+            }
         }
 
         var seen = new List<string>();
         foreach (var _ in expected.Split(' '))
         {
             Frames(1);
-            seen.Add($"{(InputState.GetMouseButtonDown(0) ? "D" : "-")}{(InputState.GetMouseButton(0) ? "H" : "-")}{(InputState.GetMouseButtonUp(0) ? "U" : "-")}");
+            var (down, held, up) = isKey
+                ? (InputState.GetKeyDown(Key.Q), InputState.GetKey(Key.Q), InputState.GetKeyUp(Key.Q))
+                : (InputState.GetMouseButtonDown(0), InputState.GetMouseButton(0), InputState.GetMouseButtonUp(0));
+            seen.Add($"{(down ? "D" : "-")}{(held ? "H" : "-")}{(up ? "U" : "-")}");
         }
 
         Assert.Equal(expected, string.Join(' ', seen));
     }
 
     [Fact]
-    public void ReleasingEverythingDropsButtonChangesNotYetSeen()
+    public void ReleasingEverythingDropsChangesNotYetSeen()
     {
         InputFeed.SetMouseButton(0, true);
         InputFeed.SetMouseButton(0, false);
         InputFeed.SetMouseButton(0, true);
+        InputFeed.SetKey(Key.Q, true);
+        InputFeed.SetKey(Key.Q, false);
         InputFeed.ReleaseAll();
 
         Frames(1);
 
         Assert.False(InputState.GetMouseButton(0));
         Assert.False(InputState.GetMouseButtonUp(0));
+        Assert.False(InputState.GetKeyDown(Key.Q));
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public static class WindowProbe
     public const string PausedMessage = "Probe paused";
     public const string ResumedMessage = "Probe resumed";
     public const string QuitMessage = "Probe quits";
+    public const string QuitKeyMessage = "Probe saw the Q key";
 
     public static int Main(string[] args)
     {
@@ -155,6 +156,7 @@ public static class WindowProbe
         {
             if (Engine.Input.Input.GetKeyDown(Key.Q))
             {
+                Log.Info(QuitKeyMessage);
                 Application.Quit();
             }
         }

@@ -122,6 +122,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         // A held click, then an instant one whose press and release reach the window within one frame.
         Assert.Equal(2, Lines(log).Count(line => line == $"[info] {ProbeInterface.ClickedMessage}"));
         Assert.Equal($"[info] {WindowProbe.QuitMessage}", Lines(log).Last(line => line.StartsWith("[info] Probe", StringComparison.Ordinal)));
+
+        // xdotool taps the key: pressed and released well within one frame, and still seen, not the frame limit.
+        Assert.Contains($"[info] {WindowProbe.QuitKeyMessage}", Lines(log));
         if (withWindowManager)
         {
             Assert.Contains($"[info] {WindowProbe.ResumedMessage}", Lines(log));
