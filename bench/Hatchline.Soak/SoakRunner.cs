@@ -155,7 +155,6 @@ internal sealed class SoakRunner
     private static void ResetProcess()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
     }
 
     private void RunFrames()

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Hatchline.Engine.Core;
 using Hatchline.Framework.Events;
 
 namespace Hatchline.Bench;
@@ -16,6 +17,7 @@ public class EventBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        EngineWorld.Begin();
         listeners = new Listener[HandlerCount];
         for (var i = 0; i < listeners.Length; i++)
         {

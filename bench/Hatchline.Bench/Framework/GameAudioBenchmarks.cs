@@ -31,7 +31,6 @@ public class GameAudioBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder });
         AudioOutput.IsDeviceReady = true;
@@ -55,7 +54,6 @@ public class GameAudioBenchmarks
     public void Cleanup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);

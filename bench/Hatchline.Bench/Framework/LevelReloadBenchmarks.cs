@@ -33,7 +33,6 @@ public class LevelReloadBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder, Headless = true });
         Camera.MainCameraTag = CameraSystem.MainCameraTag;
@@ -50,7 +49,6 @@ public class LevelReloadBenchmarks
     public void Cleanup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);

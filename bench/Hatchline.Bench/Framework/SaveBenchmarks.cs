@@ -21,7 +21,6 @@ public class SaveBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder });
         var states = new SavedClassSet(typeof(BenchState));
@@ -48,7 +47,6 @@ public class SaveBenchmarks
     public void Cleanup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);

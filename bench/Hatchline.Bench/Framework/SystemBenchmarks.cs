@@ -15,7 +15,6 @@ public class SystemBenchmarks
     public void Setup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         dataFolder = Path.Combine(Path.GetTempPath(), "hatchline-bench", Guid.NewGuid().ToString("N"));
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder });
         Velk.GetSystem<TimeScaleSystem>();
@@ -25,7 +24,6 @@ public class SystemBenchmarks
     public void Cleanup()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);

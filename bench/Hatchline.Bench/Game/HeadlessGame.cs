@@ -24,7 +24,6 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessGame(int level)
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         Application.Configure(new ApplicationOptions { DataDirectory = dataFolder, Headless = true });
         Preferences.Current = new MemoryPreferenceStore();
         Camera.MainCameraTag = CameraSystem.MainCameraTag;
@@ -74,7 +73,6 @@ internal sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);

@@ -55,6 +55,5 @@ internal sealed class SaveHarness
     private static void ResetProcess()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
     }
 }

@@ -5,6 +5,7 @@ namespace Hatchline.UI;
 /// <summary>A result window's accuracy texts, prefix + whole percent + suffix, each made once on first use.</summary>
 internal sealed class AccuracyTexts(string prefix, string suffix)
 {
+    // Shared by every world on any thread: a race only makes the same text twice.
     private readonly string?[] texts = new string?[101];
 
     public string Text(int percent)

@@ -16,10 +16,14 @@ namespace Hatchline.UI;
 /// </summary>
 public sealed class SafeArea : Behaviour
 {
-    static SafeArea() => FrameworkReset.Register(static () => Sim = SimDevice.None);
+    private static readonly WorldLocal<Simulation> Simulated = new(static () => new());
 
-    /// <summary>The phone simulated in developer runs, for every safe-area fitter.</summary>
-    public static SimDevice Sim { get; set; } = SimDevice.None;
+    /// <summary>The phone simulated in developer runs, for every safe-area fitter of the world.</summary>
+    public static SimDevice Sim
+    {
+        get => Simulated.Value.Device;
+        set => Simulated.Value.Device = value;
+    }
 
     /// <summary>Normalised safe rectangles (x, y, width, height as fractions of the screen): portrait, then landscape.</summary>
     public Rect[] NSA_iPhoneX { get; set; } = DefaultSafeRects(SimDevice.iPhoneX);
@@ -181,5 +185,10 @@ public sealed class SafeArea : Behaviour
                 width,
                 height));
         }
+    }
+
+    private sealed class Simulation
+    {
+        public SimDevice Device { get; set; } = SimDevice.None;
     }
 }

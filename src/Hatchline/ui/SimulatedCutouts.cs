@@ -20,7 +20,7 @@ public sealed class SimulatedCutouts : Behaviour
 
     private const int SortingOrder = 10000;
 
-    private static SimulatedCutouts? current;
+    private static readonly WorldLocal<Shown> Overlay = new(static () => new());
 
     private readonly LayoutRect[] bands = new LayoutRect[4];
     private readonly LayoutRect[] notches = new LayoutRect[4];
@@ -29,8 +29,6 @@ public sealed class SimulatedCutouts : Behaviour
     private bool isLaidOut;
     private SimDevice rectsDevice;
     private Rect[] rects = SafeArea.DefaultSafeRects(SimDevice.None);
-
-    static SimulatedCutouts() => FrameworkReset.Register(static () => current = null);
 
     /// <summary>Gives one edge's band (the shade over the cut-out edge) and its notch their look.</summary>
     public delegate void Painter(LayoutRect band, LayoutRect notch);
@@ -42,7 +40,8 @@ public sealed class SimulatedCutouts : Behaviour
     /// </summary>
     public static void Ensure(Painter paint)
     {
-        if (IsAlive(current))
+        var shown = Overlay.Value;
+        if (IsAlive(shown.Cutouts))
         {
             return;
         }
@@ -61,7 +60,7 @@ public sealed class SimulatedCutouts : Behaviour
         }
 
         DontDestroyOnLoad(root);
-        current = cutouts;
+        shown.Cutouts = cutouts;
         cutouts.Layout();
     }
 
@@ -120,5 +119,10 @@ public sealed class SimulatedCutouts : Behaviour
         notch.SetAnchors(notchMin, notchMax);
         notch.OffsetMin = Vector2.Min(bleed, Vector2.Zero);
         notch.OffsetMax = Vector2.Max(bleed, Vector2.Zero);
+    }
+
+    private sealed class Shown
+    {
+        public SimulatedCutouts? Cutouts { get; set; }
     }
 }

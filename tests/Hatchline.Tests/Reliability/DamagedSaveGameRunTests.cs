@@ -59,7 +59,6 @@ public sealed class DamagedSaveGameRunTests : IDisposable
     private static void ResetProcess()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
     }
 
     private static SaveSystem.SaveData Decode(byte[] bytes) =>

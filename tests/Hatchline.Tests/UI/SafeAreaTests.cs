@@ -82,11 +82,11 @@ public sealed class SafeAreaTests : UiTest
     }
 
     [Fact]
-    public void The_framework_reset_ends_the_simulation()
+    public void A_new_world_ends_the_simulation()
     {
         SafeArea.Sim = SimDevice.iPhoneX;
 
-        FrameworkReset.ResetForTests();
+        EngineWorld.Begin();
 
         Assert.Equal(SimDevice.None, SafeArea.Sim);
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hatchline.Engine.UI;
 
 namespace Hatchline.Content.Art;
@@ -5,7 +6,8 @@ namespace Hatchline.Content.Art;
 /// <summary>The interface sprites as engine sprites, each painted once on first use and then shared.</summary>
 internal static class GameSprites
 {
-    private static readonly Dictionary<Func<SpriteImage>, Sprite> Cache = [];
+    // Shared by every world: a sprite's picture is never written after it is painted.
+    private static readonly ConcurrentDictionary<Func<SpriteImage>, Sprite> Cache = new();
 
     public static Sprite Circle => Get(SpriteArt.Circle);
 
@@ -50,14 +52,13 @@ internal static class GameSprites
     /// <summary>The sprite made by <paramref name="paint"/>, painted the first time it is asked for.</summary>
     public static Sprite Get(Func<SpriteImage> paint)
     {
-        if (!Cache.TryGetValue(paint, out var sprite))
-        {
-            var image = paint();
-            var border = image.Border > 0 ? new SpriteBorder(image.Border, image.Border, image.Border, image.Border) : SpriteBorder.None;
-            sprite = Sprite.Create(image.Width, image.Height, image.Pixels, border, image.Name);
-            Cache.Add(paint, sprite);
-        }
+        return Cache.GetOrAdd(paint, Paint);
+    }
 
-        return sprite;
+    private static Sprite Paint(Func<SpriteImage> paint)
+    {
+        var image = paint();
+        var border = image.Border > 0 ? new SpriteBorder(image.Border, image.Border, image.Border, image.Border) : SpriteBorder.None;
+        return Sprite.Create(image.Width, image.Height, image.Pixels, border, image.Name);
     }
 }

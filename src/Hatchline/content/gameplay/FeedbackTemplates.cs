@@ -13,8 +13,8 @@ internal static class FeedbackTemplates
     private static readonly Vector2 WordSize = new(520f, 110f);
     private static readonly Vector2 EmojiSize = new(150f, 150f);
 
-    /// <summary>The emoji pictures the game has: the painted faces.</summary>
-    public static EmojiSpriteData Emojis => field ??= new EmojiSpriteData
+    // Per world: a recipe keeps the prototype it built, an object of the world that built it.
+    private static readonly WorldLocal<EmojiSpriteData> EmojiSet = new(static () => new EmojiSpriteData
     {
         Name = "Emojis",
         emojiDetails =
@@ -23,11 +23,17 @@ internal static class FeedbackTemplates
             new EmojiDetail(GameSprites.FaceGrin, EmojiType.SphereEyeLaugh),
             new EmojiDetail(GameSprites.FaceLove, EmojiType.HeartEyes),
         ],
-    };
+    });
 
-    public static Template<TextFeedback> Text { get; } = new("TextFeedback", BuildText);
+    private static readonly WorldLocal<Template<TextFeedback>> TextRecipes = new(static () => new("TextFeedback", BuildText));
+    private static readonly WorldLocal<Template<EmojiFeedback>> EmojiRecipes = new(static () => new("EmojiFeedback", BuildEmoji));
 
-    public static Template<EmojiFeedback> Emoji { get; } = new("EmojiFeedback", BuildEmoji);
+    /// <summary>The emoji pictures the game has: the painted faces.</summary>
+    public static EmojiSpriteData Emojis => EmojiSet.Value;
+
+    public static Template<TextFeedback> Text => TextRecipes.Value;
+
+    public static Template<EmojiFeedback> Emoji => EmojiRecipes.Value;
 
     /// <summary>Fills the feedback system's template list.</summary>
     public static void Configure(FeedbackSystem feedbackSystem)

@@ -44,8 +44,10 @@ internal static class PencilModel
 
     private static readonly Matrix4x4 ToObject = Lean * Matrix4x4.CreateTranslation(0f, -TipDepth, 0f);
 
-    /// <summary>One pencil mesh for every copy of the game scene: renderers only read it and bend their own copy.</summary>
-    public static Mesh Shared => field ??= CreateMesh();
+    private static readonly Lazy<Mesh> SharedMesh = new(CreateMesh);
+
+    /// <summary>One pencil mesh for every copy of the game scene in every world: renderers only read it and bend their own copy.</summary>
+    public static Mesh Shared => SharedMesh.Value;
 
     /// <summary>A new pencil mesh with its three blend shapes; upright coordinates run from the tip (y = 0) up.</summary>
     public static Mesh CreateMesh()

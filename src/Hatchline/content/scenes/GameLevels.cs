@@ -15,6 +15,7 @@ internal static class GameLevels
 
     public const string BonusLevelId = "bonus";
 
+    // A start-up hand-over rather than world state: the first Load of any world takes it, every other builds its own list.
     private static Task<(AllLevels List, List<(LogLevel, string)> Messages)>? building;
 
     /// <summary>Starts reading the level files and building the list on a worker, while the window opens; the next <see cref="Load"/> takes it.</summary>

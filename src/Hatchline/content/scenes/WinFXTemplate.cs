@@ -20,8 +20,10 @@ internal static class WinFXTemplate
         Color.FromBytes(246, 140, 190),
     ];
 
-    /// <summary>One recipe for the whole run: the pool keeps its copies per recipe, so every level's scene reuses them.</summary>
-    public static Template<WinFX> Shared { get; } = Create();
+    private static readonly WorldLocal<Template<WinFX>> Recipes = new(Create);
+
+    /// <summary>One recipe for the world's whole run: the pool keeps its copies per recipe, so every level's scene reuses them.</summary>
+    public static Template<WinFX> Shared => Recipes.Value;
 
     private static Template<WinFX> Create()
     {

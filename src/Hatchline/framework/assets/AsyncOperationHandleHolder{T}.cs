@@ -1,27 +1,25 @@
 using Hatchline.Engine.Assets;
-using Hatchline.Framework.Systems;
+using Hatchline.Engine.Core;
 
 namespace Hatchline.Framework.Assets;
 
 /// <summary>
 /// Keeps the completed catalogue requests for assets of type <typeparamref name="T"/>, in completion order,
-/// until they are released. There is one holder per type, made on first use of <see cref="Instance"/> and
-/// kept for the whole run; releasing empties it but never replaces it.
+/// until they are released. Each world has one holder per type, made on first use of <see cref="Instance"/>
+/// and kept for the world's whole run; releasing empties it but never replaces it.
 /// </summary>
 public class AsyncOperationHandleHolder<T> : IReleaseableAsyncOperationHandleHolder<T>
     where T : class
 {
-    private static AsyncOperationHandleHolder<T>? instance;
-
-    static AsyncOperationHandleHolder() => FrameworkReset.Register(static () => instance = null);
+    private static readonly WorldLocal<Held> Holders = new(static () => new());
 
     protected AsyncOperationHandleHolder()
     {
     }
 
-    public static AsyncOperationHandleHolder<T> Instance => instance ??= new AsyncOperationHandleHolder<T>();
+    public static AsyncOperationHandleHolder<T> Instance => Holders.Value.Holder ??= new AsyncOperationHandleHolder<T>();
 
-    public static bool HasInstance => instance is not null;
+    public static bool HasInstance => Holders.Value.Holder is not null;
 
     /// <summary>The tracked requests in untyped form, in completion order.</summary>
     protected List<AssetRequest> AllAsyncOperationHandleList { get; } = [];
@@ -64,5 +62,10 @@ public class AsyncOperationHandleHolder<T> : IReleaseableAsyncOperationHandleHol
                 return;
             }
         }
+    }
+
+    private sealed class Held
+    {
+        public AsyncOperationHandleHolder<T>? Holder { get; set; }
     }
 }

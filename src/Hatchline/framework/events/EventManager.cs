@@ -1,25 +1,29 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using Hatchline.Engine.Core;
 
 namespace Hatchline.Framework.Events;
 
 /// <summary>
-/// The typed publish/subscribe bus. Each record class has its own handler list, reached through a static
-/// generic holder rather than a keyed lookup. Dispatch is synchronous, newest handler first, and only to
-/// handlers registered for exactly the record class named at the call.
+/// The typed publish/subscribe bus. Each record class has its own handler list in each world: the class's
+/// static generic holder gives it a slot number, and the world's bus keeps the list in that slot, so a send
+/// never looks anything up by key and a new world starts with no handlers. Dispatch is synchronous, newest
+/// handler first, and only to handlers registered for exactly the record class named at the call.
 /// </summary>
 public static class EventManager
 {
-    private static readonly List<IList> AllHandlerLists = [];
+    private static readonly WorldLocal<Bus> Buses = new(static () => new());
+    private static int slots;
 
-    /// <summary>How many handlers are registered over all record classes; a count that grows over a run is a leak.</summary>
+    /// <summary>How many handlers the current world has registered over all record classes; a count that grows over a run is a leak.</summary>
     internal static int HandlerCount
     {
         get
         {
             var count = 0;
-            foreach (var handlers in AllHandlerLists)
+            foreach (var handlers in Buses.Value.Lists)
             {
-                count += handlers.Count;
+                count += (handlers as ICollection)?.Count ?? 0;
             }
 
             return count;
@@ -31,7 +35,7 @@ public static class EventManager
         where T : CustomEvent
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var handlers = EventHandlers<T>.instance.handlers;
+        var handlers = Buses.Value.Of<T>();
         if (!handlers.Contains(handler))
         {
             handlers.Add(handler);
@@ -42,14 +46,14 @@ public static class EventManager
     public static void UnregisterHandler<T>(Action<T> handler)
         where T : CustomEvent
     {
-        EventHandlers<T>.instance.handlers.Remove(handler);
+        Buses.Value.Of<T>().Remove(handler);
     }
 
     /// <summary>Calls every handler of <typeparamref name="T"/> with <paramref name="eventData"/>, newest first.</summary>
     public static void Send<T>(T eventData)
         where T : CustomEvent
     {
-        var handlers = EventHandlers<T>.instance.handlers;
+        var handlers = Buses.Value.Of<T>();
 
         // The count is read once, so handlers added during the walk wait for the next send; walking down
         // lets a handler remove itself without the others shifting past the walk.
@@ -63,22 +67,44 @@ public static class EventManager
         }
     }
 
-    /// <summary>Empties every handler list made so far, so that one test's handlers never reach the next.</summary>
-    internal static void ResetForTests()
+    /// <summary>One world's handler lists, each in the slot of its record class.</summary>
+    private sealed class Bus
     {
-        foreach (var handlers in AllHandlerLists)
+        public object?[] Lists { get; private set; } = [];
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public List<Action<T>> Of<T>()
+            where T : CustomEvent
         {
-            handlers.Clear();
+            var lists = Lists;
+            var slot = Slot<T>.Index;
+            if ((uint)slot < (uint)lists.Length && lists[slot] is { } handlers)
+            {
+                return Unsafe.As<List<Action<T>>>(handlers);
+            }
+
+            return Add<T>(slot);
+        }
+
+        private List<Action<T>> Add<T>(int slot)
+            where T : CustomEvent
+        {
+            if (slot >= Lists.Length)
+            {
+                var grown = new object?[Math.Max(slot + 1, Lists.Length * 2)];
+                Lists.CopyTo(grown, 0);
+                Lists = grown;
+            }
+
+            var handlers = new List<Action<T>>();
+            Lists[slot] = handlers;
+            return handlers;
         }
     }
 
-    private sealed class EventHandlers<T>
+    private static class Slot<T>
         where T : CustomEvent
     {
-        public static readonly EventHandlers<T> instance = new();
-
-        public readonly List<Action<T>> handlers = [];
-
-        private EventHandlers() => AllHandlerLists.Add(handlers);
+        public static readonly int Index = Interlocked.Increment(ref slots) - 1;
     }
 }

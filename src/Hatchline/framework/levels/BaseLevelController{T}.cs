@@ -19,13 +19,11 @@ public abstract class BaseLevelController<T> : Behaviour, ILoadingApperable, ILe
     /// <summary>The first load of each record class in a run comes up without the curtain.</summary>
     public const bool USE_FIRSTOPEN = true;
 
-    private static bool sessionFirstOpen = true;
+    private static readonly WorldLocal<FirstOpen> Opened = new(static () => new());
 
     private readonly Action onSceneLevelLoaded;
     private ISceneSystem? _sceneSystem;
     private ILevelSystem? _levelSystem;
-
-    static BaseLevelController() => FrameworkReset.Register(static () => sessionFirstOpen = true);
 
     protected BaseLevelController() => onSceneLevelLoaded = OnSceneLevelLoaded;
 
@@ -33,7 +31,7 @@ public abstract class BaseLevelController<T> : Behaviour, ILoadingApperable, ILe
     public virtual SceneReference? SceneReference => null;
 
     /// <summary>True until the first load of <typeparamref name="T"/> in this run.</summary>
-    public static bool SessionFirstOpen => sessionFirstOpen;
+    public static bool SessionFirstOpen => Opened.Value.IsAhead;
 
     protected T? CurrentLevel { get; private set; }
 
@@ -51,10 +49,11 @@ public abstract class BaseLevelController<T> : Behaviour, ILoadingApperable, ILe
         }
 
         CurrentLevel = record;
-        if (USE_FIRSTOPEN && sessionFirstOpen)
+        var firstOpen = Opened.Value;
+        if (USE_FIRSTOPEN && firstOpen.IsAhead)
         {
             StartRoutine(LoadLevelCoroutine(LoadingType.None, previousLevelController));
-            sessionFirstOpen = false;
+            firstOpen.IsAhead = false;
         }
         else
         {
@@ -121,5 +120,10 @@ public abstract class BaseLevelController<T> : Behaviour, ILoadingApperable, ILe
         yield return LoadLevelAssetsAndConfiguration();
         LevelSystem?.LevelLoaded(CurrentLevel!, null);
         StartRoutine(DisappearLoadingWindow(Curtain, LoadingType.OutOnly));
+    }
+
+    private sealed class FirstOpen
+    {
+        public bool IsAhead { get; set; } = true;
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     /// <summary>The number of the write that wrote the data; the copy with the higher number is the newer one.</summary>
     public const string GenerationKey = "Velk.Save.Generation";
 
-    private static readonly List<ISavable> savables = [];
+    private static readonly WorldLocal<SaveRegistry> Registry = new(static () => new());
 
     private readonly bool hibritSave = true;
     private readonly WaitForSeconds hibritWait = Wait.Seconds(HIBRIT_SAVE_DURATION);
@@ -39,17 +39,25 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
     private RoutineHandle hibritRoutine;
 
     /// <summary>The classes a save may name in a stack of classes; the game registers its state classes here.</summary>
-    public static SavedClassSet StateClasses { get; set; } = new(typeof(object));
+    public static SavedClassSet StateClasses
+    {
+        get => Registry.Value.StateClasses;
+        set => Registry.Value.StateClasses = value;
+    }
 
     /// <summary>Set when a read found no usable data; stays set for the rest of the process.</summary>
     internal bool IsFirstRun => isFirstRun;
 
     internal SaveData? CurrentData => saveData;
 
-    internal static IReadOnlyList<ISavable> Savables => savables;
+    internal static IReadOnlyList<ISavable> Savables => Registry.Value.Savables;
 
     /// <summary>The size limit of the save file; <see cref="MaxFileBytes"/> but where fuzzing lowers it to reach it with small inputs.</summary>
-    internal static long FileLimit { get; set; } = MaxFileBytes;
+    internal static long FileLimit
+    {
+        get => Registry.Value.FileLimit;
+        set => Registry.Value.FileLimit = value;
+    }
 
     internal static string SaveFullPath => Path.Combine(SavePath, SaveFileNameWithExtention);
 
@@ -285,6 +293,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
     public void LoadAll()
     {
+        var savables = Registry.Value.Savables;
         for (var i = 0; i < savables.Count; i++)
         {
             savables[i].Load();
@@ -293,6 +302,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
     public void SaveAll()
     {
+        var savables = Registry.Value.Savables;
         for (var i = 0; i < savables.Count; i++)
         {
             savables[i].Save();
@@ -391,13 +401,6 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
         Preferences.Save();
     }
 
-    internal static void ResetForTests()
-    {
-        savables.Clear();
-        FileLimit = MaxFileBytes;
-        StateClasses = new SavedClassSet(typeof(object));
-    }
-
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -414,6 +417,7 @@ public sealed partial class SaveSystem : BaseSystem<SaveSystem>
 
     private static void Remember(ISavable savable)
     {
+        var savables = Registry.Value.Savables;
         if (!savables.Contains(savable))
         {
             savables.Add(savable);

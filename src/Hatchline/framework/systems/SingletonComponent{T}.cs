@@ -4,86 +4,92 @@ using Hatchline.Engine.Platform;
 namespace Hatchline.Framework.Systems;
 
 /// <summary>
-/// A component of which the process keeps one instance. Lifecycle: the first copy created (or the one
+/// A component of which each world keeps one instance. Lifecycle: the first copy created (or the one
 /// <see cref="Instance"/> finds or makes) becomes the instance and is initialised once; any later copy
 /// destroys itself. Destroying the instance, or the application quitting, marks the singleton as shutting
-/// down for the rest of the process.
+/// down for the rest of the world's run.
 /// </summary>
 public abstract class SingletonComponent<T> : Behaviour
     where T : SingletonComponent<T>, new()
 {
-    private static readonly Lock lockObject = new();
-    private static bool isInitialized;
-    private static bool isShuttingDown;
-    private static T? instance;
+    private static readonly WorldLocal<Singleton> Worlds = new(static () => new());
 
-    static SingletonComponent() => FrameworkReset.Register(ResetStatics);
-
-    public static bool IsInitialized => isInitialized;
+    public static bool IsInitialized => Worlds.Value.IsInitialized;
 
     /// <summary>True while a live instance exists and the singleton is not shutting down.</summary>
-    public static bool HasInstance => IsAlive(instance) && !isShuttingDown;
+    public static bool HasInstance
+    {
+        get
+        {
+            var state = Worlds.Value;
+            return IsAlive(state.Instance) && !state.IsShuttingDown;
+        }
+    }
 
     /// <summary>The instance, found or created (and initialised) on first use; null once shutting down.</summary>
     public static T? Instance
     {
         get
         {
-            if (isShuttingDown)
+            var state = Worlds.Value;
+            if (state.IsShuttingDown)
             {
                 Log.Warning($"Singleton Instance '{typeof(T).FullName}' already destroyed. Returning null.");
                 return null;
             }
 
-            lock (lockObject)
+            lock (state.Gate)
             {
-                if (!IsAlive(instance))
+                if (!IsAlive(state.Instance))
                 {
-                    CreateInstance();
+                    CreateInstance(state);
                 }
                 else
                 {
-                    EnsureInitialized();
+                    EnsureInitialized(state);
                 }
             }
 
-            return instance;
+            return state.Instance;
         }
     }
 
     protected sealed override void OnCreate()
     {
-        if (!IsAlive(instance))
+        var state = Worlds.Value;
+        if (!IsAlive(state.Instance))
         {
-            instance = (T)this;
+            state.Instance = (T)this;
         }
-        else if (instance != this)
+        else if (state.Instance != this)
         {
             Log.Error($"Another instance of '{typeof(T).FullName}' already exists! Destroying self...");
             DestroyImmediate(this);
             return;
         }
 
-        EnsureInitialized();
+        EnsureInitialized(state);
     }
 
     protected override void OnDestroy()
     {
         // A refused duplicate was never the instance: its end says nothing about the singleton's.
-        if (instance != this)
+        var state = Worlds.Value;
+        if (state.Instance != this)
         {
             return;
         }
 
-        isShuttingDown = true;
-        isInitialized = false;
-        instance.DeInitialize();
+        state.IsShuttingDown = true;
+        state.IsInitialized = false;
+        state.Instance.DeInitialize();
     }
 
     protected override void OnApplicationQuit()
     {
-        isShuttingDown = true;
-        isInitialized = false;
+        var state = Worlds.Value;
+        state.IsShuttingDown = true;
+        state.IsInitialized = false;
     }
 
     /// <summary>Runs once on the instance when it is first created or handed out; set up state, never touch <see cref="Instance"/> of a shut-down peer.</summary>
@@ -96,33 +102,34 @@ public abstract class SingletonComponent<T> : Behaviour
     {
     }
 
-    private static void CreateInstance()
+    private static void CreateInstance(Singleton state)
     {
-        instance = FindFirst<T>();
-        if (instance is null)
+        state.Instance = FindFirst<T>();
+        if (state.Instance is null)
         {
             var owner = new SceneObject(typeof(T).Name);
-            instance = owner.AddComponent<T>();
+            state.Instance = owner.AddComponent<T>();
             DontDestroyOnLoad(owner);
         }
 
-        EnsureInitialized();
+        EnsureInitialized(state);
     }
 
     // Every path that hands out the instance initialises it through here, so Initialize runs once.
-    private static void EnsureInitialized()
+    private static void EnsureInitialized(Singleton state)
     {
-        if (!isInitialized && instance is not null)
+        if (!state.IsInitialized && state.Instance is { } instance)
         {
-            isInitialized = true;
+            state.IsInitialized = true;
             instance.Initialize();
         }
     }
 
-    private static void ResetStatics()
+    private sealed class Singleton
     {
-        isInitialized = false;
-        isShuttingDown = false;
-        instance = null;
+        public readonly Lock Gate = new();
+        public bool IsInitialized;
+        public bool IsShuttingDown;
+        public T? Instance;
     }
 }

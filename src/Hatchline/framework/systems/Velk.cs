@@ -8,23 +8,23 @@ namespace Hatchline.Framework.Systems;
 /// The registry of systems, by type. Systems are obtained only through <see cref="GetSystem{T}"/>, which
 /// finds a system in the loaded scenes or creates it, initialised. The scene owns the systems; the registry
 /// only refers to them. The component itself carries no state: while it lives, destroyed systems run their
-/// shut-down steps.
+/// shut-down steps. Each world has its own registry, so a new world starts with no system registered.
 /// </summary>
 public sealed class Velk : SingletonComponent<Velk>
 {
-    private static readonly Dictionary<Type, object> systems = [];
-
     /// <summary>Registers <paramref name="service"/> under <typeparamref name="T"/>; a second registration is refused with an error.</summary>
     public static bool AddSystem<T>(T service)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
-        if (!systems.TryAdd(typeof(T), service))
+        var entry = Registered<T>.Entries.Value;
+        if (entry.Service is not null)
         {
             Log.Error($"A system of type '{typeof(T).FullName}' is already registered; the new one is not.");
             return false;
         }
 
+        entry.Service = service;
         return true;
     }
 
@@ -35,9 +35,10 @@ public sealed class Velk : SingletonComponent<Velk>
     public static T? GetSystem<T>()
         where T : BaseSystem<T>, new()
     {
-        if (systems.TryGetValue(typeof(T), out var entry))
+        var entry = Registered<T>.Entries.Value;
+        if (entry.Service is { } registered)
         {
-            return (T)entry;
+            return registered;
         }
 
         var system = FindFirst<T>();
@@ -48,7 +49,7 @@ public sealed class Velk : SingletonComponent<Velk>
         }
 
         system.Init();
-        return systems.TryGetValue(typeof(T), out entry) ? (T)entry : null;
+        return entry.Service;
     }
 
     /// <summary>Removes the entry for <typeparamref name="T"/>, whichever system it holds.</summary>
@@ -56,8 +57,18 @@ public sealed class Velk : SingletonComponent<Velk>
         where T : class
     {
         _ = service;
-        systems.Remove(typeof(T));
+        Registered<T>.Entries.Value.Service = null;
     }
 
-    internal static void ResetForTests() => systems.Clear();
+    // One slot per system type in each world: a look-up is an index, not a hash of the type.
+    private static class Registered<T>
+        where T : class
+    {
+        public static readonly WorldLocal<Entry> Entries = new(static () => new());
+
+        public sealed class Entry
+        {
+            public T? Service { get; set; }
+        }
+    }
 }

@@ -18,8 +18,8 @@ public sealed class VibrationSystem : BaseSystem<VibrationSystem>
     /// <summary>The shortest gap, in seconds of game time, between two patterns of <see cref="TriggerHaptic"/>.</summary>
     public const double HapticInterval = 0.05;
 
-    // Shared by every instance, so the rate limit holds across scene reloads.
-    private static double lastHapticTime;
+    // Shared by every instance in a world, so the rate limit holds across scene reloads.
+    private static readonly WorldLocal<HapticClock> LastHaptic = new(static () => new());
 
     [SavedAs(IsVibrationEnabledKey)]
     private bool isVibrationEnabled = true;
@@ -63,10 +63,11 @@ public sealed class VibrationSystem : BaseSystem<VibrationSystem>
             return;
         }
 
-        if ((double)Time.GameTime - lastHapticTime > HapticInterval)
+        var last = LastHaptic.Value;
+        if ((double)Time.GameTime - last.Time > HapticInterval)
         {
             TriggerHapticIfEnabled(vibrationType);
-            lastHapticTime = Time.GameTime;
+            last.Time = Time.GameTime;
         }
     }
 
@@ -93,5 +94,8 @@ public sealed class VibrationSystem : BaseSystem<VibrationSystem>
         return isVibrationEnabled;
     }
 
-    internal static void ResetForTests() => lastHapticTime = 0;
+    private sealed class HapticClock
+    {
+        public double Time { get; set; }
+    }
 }

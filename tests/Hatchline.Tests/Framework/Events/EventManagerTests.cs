@@ -1,3 +1,4 @@
+using Hatchline.Engine.Core;
 using Hatchline.Framework.Events;
 
 namespace Hatchline.Tests.Framework.Events;
@@ -7,9 +8,9 @@ public sealed class EventManagerTests : IDisposable
 {
     private readonly List<string> calls = [];
 
-    public EventManagerTests() => EventManager.ResetForTests();
+    public EventManagerTests() => EngineWorld.Begin();
 
-    public void Dispose() => EventManager.ResetForTests();
+    public void Dispose() => EngineWorld.Begin();
 
     [Fact]
     public void Handlers_run_newest_first()
@@ -197,17 +198,49 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void Reset_clears_every_list_made_so_far()
+    public void A_new_world_starts_with_no_handlers()
     {
         var a = new Recorder("A", calls);
         EventManager.RegisterHandler<TestEvent>(a.On);
         EventManager.RegisterHandler<OtherEvent>(_ => calls.Add("other"));
 
-        EventManager.ResetForTests();
+        EngineWorld.Begin();
         EventManager.Send(TestEvent.Create(1));
         EventManager.Send(OtherEvent.Create());
 
         Assert.Empty(calls);
+        Assert.Equal(0, EventManager.HandlerCount);
+    }
+
+    [Fact]
+    public void Two_worlds_on_two_threads_reach_only_their_own_handlers()
+    {
+        var heard = new int[2];
+        var registered = new Barrier(2);
+        var counts = new int[2];
+
+        void Run(int index)
+        {
+            EngineWorld.Begin();
+            EventManager.RegisterHandler<TestEvent>(e => heard[index] += e.Value);
+            registered.SignalAndWait(TimeSpan.FromSeconds(10));
+            EventManager.Send(TestEvent.Create(index + 1));
+            counts[index] = EventManager.HandlerCount;
+        }
+
+        var threads = new[] { new Thread(() => Run(0)), new Thread(() => Run(1)) };
+        foreach (var thread in threads)
+        {
+            thread.Start();
+        }
+
+        foreach (var thread in threads)
+        {
+            Assert.True(thread.Join(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.Equal([1, 2], heard);
+        Assert.Equal([1, 1], counts);
     }
 
     private sealed class TestEvent : CustomEvent

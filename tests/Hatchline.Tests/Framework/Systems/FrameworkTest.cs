@@ -31,7 +31,6 @@ public abstract class FrameworkTest : IDisposable
     public void Dispose()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -81,7 +80,6 @@ public abstract class FrameworkTest : IDisposable
     private void ResetProcess()
     {
         EngineWorld.Begin();
-        FrameworkReset.ResetForTests();
         Captured.Clear();
         Journal.Entries.Clear();
         Log.AddSink(Captured);
