@@ -10,7 +10,7 @@ namespace Hatchline.Tests.Reliability;
 /// The soak runner on a short run of the whole game; the long runs (1,000 levels per seed) are the runner
 /// program's, see docs/reliability.md.
 /// </summary>
-[Collection("Engine")]
+[Collection(OneAtATimeCollection.Name)]
 public sealed class SoakShortRunTests
 {
     private static readonly SoakSettings ShortRun = new(Levels: 30, Seed: 1, WarmUpLevels: 10);
