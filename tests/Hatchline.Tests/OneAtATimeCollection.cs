@@ -1,9 +1,9 @@
 namespace Hatchline.Tests;
 
 /// <summary>
-/// Every other test has a world of its own and runs in parallel. These start processes (the game, X servers,
-/// sound servers), redirect the console, write files outside a folder of their own or measure the process's
-/// memory, so they run one at a time, after the parallel ones, with nothing else loading the machine.
+/// Every other test has a world of its own and runs in parallel. These redirect the console, measure the
+/// process's memory or time the game's file writes against kills, so they run one at a time, after the
+/// parallel ones, with nothing else in the process or on the machine.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class OneAtATimeCollection
