@@ -4,7 +4,6 @@ using Hatchline.Engine.Platform;
 namespace Hatchline.Engine.Tests;
 
 /// <summary>Starts every test from an empty engine and captures what it logs.</summary>
-[Collection("Engine")]
 public abstract class EngineTestBase : IDisposable
 {
     protected EngineTestBase()

@@ -22,11 +22,13 @@ public static class VirtualDisplay
         ["-n", FreeNumber().ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
 
     /// <summary>
-    /// Whether a run's log shows the X server refusing the window after the display check passed, which a
-    /// loaded machine does now and then; the window library gives up and the process crashes.
+    /// Whether a run's log shows the X server failing to start or refusing the window after the display check
+    /// passed, which a loaded machine does now and then; the window library gives up and the process crashes.
     /// </summary>
     public static bool RefusedWindow(string log) =>
-        log.Contains("Failed to open display", StringComparison.Ordinal) || log.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+        log.Contains("Failed to open display", StringComparison.Ordinal)
+        || log.Contains("Failed to initialize GLFW", StringComparison.Ordinal)
+        || log.Contains("Xvfb failed to start", StringComparison.Ordinal);
 
     private static int FreeNumber()
     {

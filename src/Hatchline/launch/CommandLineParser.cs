@@ -171,8 +171,10 @@ internal static class CommandLineParser
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; returns the exit code.</summary>
     public static int Invoke(string[] args, Func<LaunchOptions, int> run)
     {
-        Root.SetAction(result => run(ToOptions(result)));
-        return Root.Parse(args, Configuration).Invoke();
+        // The root command has no action of its own, which would be shared by callers on other threads: a parse
+        // with an action of its own (errors, help, version) runs that, any other runs the game.
+        var parsed = Root.Parse(args, Configuration);
+        return parsed.Action is null ? run(ToOptions(parsed)) : parsed.Invoke();
     }
 
     private static LaunchOptions ToOptions(ParseResult result) => new()

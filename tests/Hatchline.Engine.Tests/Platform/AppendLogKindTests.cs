@@ -8,7 +8,6 @@ namespace Hatchline.Engine.Tests.Platform;
 /// log.txt or analytics.jsonl with a folder, a named pipe or a socket in its place: the sink never opens it (a pipe
 /// would block the game), warns once with the path and what is there, goes quiet, and leaves the thing as it is.
 /// </summary>
-[Collection("Engine")]
 public sealed class AppendLogKindTests : PlatformTest
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

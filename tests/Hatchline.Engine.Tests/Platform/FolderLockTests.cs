@@ -2,7 +2,6 @@ using Hatchline.Engine.Platform;
 
 namespace Hatchline.Engine.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class FolderLockTests : PlatformTest
 {
     [Fact]

@@ -4,7 +4,6 @@ using Hatchline.Engine.Platform;
 
 namespace Hatchline.Engine.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class JsonLinesAnalyticsServiceTests : PlatformTest
 {
     private string FilePath => InFolder("data", JsonLinesAnalyticsService.FileName);

@@ -3,7 +3,6 @@ using Hatchline.Engine.Platform;
 
 namespace Hatchline.Engine.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class JsonPreferenceStoreTests : PlatformTest
 {
     private string StorePath => InFolder("config", JsonPreferenceStore.FileName);

@@ -4,7 +4,6 @@ using Hatchline.Engine.Platform;
 namespace Hatchline.Engine.Tests.Platform;
 
 /// <summary>Every world holds its own log, application settings, services and random sequence.</summary>
-[Collection("Engine")]
 public sealed class PlatformWorldTests : PlatformTest
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);

@@ -8,6 +8,7 @@ namespace Hatchline.Engine.Tests.Window;
 /// Opens the real window under a virtual X server in a child process and looks at its screenshots.
 /// Skipped, with a note, where no xvfb-run is installed.
 /// </summary>
+[Collection(ProcessesCollection.Name)]
 public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(120);

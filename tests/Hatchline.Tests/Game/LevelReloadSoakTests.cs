@@ -13,6 +13,7 @@ using Hatchline.Tests.Framework.Systems;
 namespace Hatchline.Tests.Game;
 
 /// <summary>Reloading levels again and again must leave nothing behind: memory, scenes, windows and pools stay flat.</summary>
+[Collection(OneAtATimeCollection.Name)]
 public sealed class LevelReloadSoakTests : FrameworkTest
 {
     private const float FrameTime = 1f / 60f;

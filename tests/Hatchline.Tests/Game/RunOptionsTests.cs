@@ -6,7 +6,6 @@ using Hatchline.Launch;
 
 namespace Hatchline.Tests.Game;
 
-[Collection("Engine")]
 public sealed class RunOptionsTests : IDisposable
 {
     public RunOptionsTests()

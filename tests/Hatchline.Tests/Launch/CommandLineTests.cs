@@ -5,7 +5,6 @@ using Hatchline.Launch;
 
 namespace Hatchline.Tests.Launch;
 
-[Collection("Engine")]
 public sealed class CommandLineTests : IDisposable
 {
     public CommandLineTests()
@@ -61,6 +60,23 @@ public sealed class CommandLineTests : IDisposable
 
         var flags = args.Contains("--stats");
         Assert.Equal((multisampling, flags, flags), (seen!.Multisampling, seen.Stats, seen.Uncapped));
+    }
+
+    [Fact]
+    public void ParsesOnManyThreadsAtOnceEachRunTheirOwnOptions()
+    {
+        var seen = new int?[8];
+        Parallel.For(0, 400, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            int? frames = null;
+            CommandLineParser.Invoke(["--frames", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)], options => { frames = options.Frames; return 0; });
+            if (frames != i + 1)
+            {
+                seen[i % 8] = frames ?? -1;
+            }
+        });
+
+        Assert.All(seen, Assert.Null);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Hatchline.Launch;
 namespace Hatchline.Tests.Reliability;
 
 /// <summary>Command lines that once started the game wrongly or crashed it: each now reads the same everywhere or is refused with a message.</summary>
-[Collection("Engine")]
+[Collection(OneAtATimeCollection.Name)]
 public sealed class CommandLineFaultTests : IDisposable
 {
     private readonly TextWriter consoleOut = Console.Out;

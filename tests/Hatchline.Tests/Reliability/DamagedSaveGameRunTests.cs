@@ -8,7 +8,6 @@ using Hatchline.Launch;
 namespace Hatchline.Tests.Reliability;
 
 /// <summary>The whole game, headless, started on a data folder whose Save.dat was damaged after a save: it plays from the backup.</summary>
-[Collection("Engine")]
 public sealed class DamagedSaveGameRunTests : IDisposable
 {
     private const string LevelKey = "Velk.Level.CurrentLevelNumber";

@@ -7,7 +7,7 @@ namespace Hatchline.Tests.Reliability;
 /// The fuzz runner's targets with a short, fixed-seed run each; the full runs (100,000 inputs per target) are
 /// the runner program's, see docs/reliability.md.
 /// </summary>
-[Collection("Engine")]
+[Collection(OneAtATimeCollection.Name)]
 public sealed class FuzzShortRunTests
 {
     private const int Inputs = 2_000;

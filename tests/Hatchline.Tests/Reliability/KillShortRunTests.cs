@@ -7,6 +7,7 @@ namespace Hatchline.Tests.Reliability;
 /// inside its writes, must start again on its data every time. The long run (500 rounds) is the harness
 /// program's, see docs/reliability.md.
 /// </summary>
+[Collection(OneAtATimeCollection.Name)]
 public sealed class KillShortRunTests : IDisposable
 {
     private const int Rounds = 20;

@@ -11,6 +11,7 @@ namespace Hatchline.Tests.Reliability;
 /// exits without touching a file; once the first is killed with SIGKILL the folder is free again, with no stale
 /// lock left behind.
 /// </summary>
+[Collection(ProcessesCollection.Name)]
 public sealed class SecondStartTests : IDisposable
 {
     private const float FixedDeltaTime = 0.0166f;

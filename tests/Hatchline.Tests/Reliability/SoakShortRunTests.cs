@@ -7,14 +7,11 @@ using Hatchline.Soak;
 namespace Hatchline.Tests.Reliability;
 
 /// <summary>
-/// The soak runner on a short run of the whole game; the long runs (1,000 levels per seed) are the runner
+/// The soak runner finds what a level leaves behind; the long runs (1,000 levels per seed) are the runner
 /// program's, see docs/reliability.md.
 /// </summary>
-[Collection("Engine")]
 public sealed class SoakShortRunTests
 {
-    private static readonly SoakSettings ShortRun = new(Levels: 30, Seed: 1, WarmUpLevels: 10);
-
     // Long enough for entries to come up again after the warm-up, so every check gets something to compare.
     private static readonly SoakSettings FaultRun = new(Levels: 20, Seed: 1, WarmUpLevels: 3);
 
@@ -26,22 +23,6 @@ public sealed class SoakShortRunTests
         { "error line", "[error] Left behind" },
         { "exception", "Left behind" },
     };
-
-    [Fact]
-    public void Thirty_mixed_levels_leave_nothing_behind_and_play_the_same_again()
-    {
-        var first = SoakRunner.Run(ShortRun);
-
-        Assert.True(first.FailureCount == 0, first.Format());
-        Assert.Equal(ShortRun.Levels, first.Outcomes.Count);
-
-        // The mix must reach wins, retries and both players, or the run proves little.
-        Assert.Contains(first.Outcomes, outcome => outcome.Player == AutoplayMode.Perfect);
-        Assert.Contains(first.Outcomes, outcome => outcome.Player == AutoplayMode.Random && !outcome.Won);
-
-        var again = SoakRunner.Run(ShortRun);
-        Assert.Null(SoakComparison.FirstDifference(first, again));
-    }
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -1,16 +1,20 @@
 using System.Reflection;
+using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.Save;
 using Hatchline.Utility;
 
 namespace Hatchline.Tests.Utility;
 
-[Collection("Engine")]
 public sealed class ClassTypeReferenceTests : IDisposable
 {
     private readonly CaptureLogSink log = new();
 
-    public ClassTypeReferenceTests() => Log.AddSink(log);
+    public ClassTypeReferenceTests()
+    {
+        EngineWorld.Begin();
+        Log.AddSink(log);
+    }
 
     public void Dispose() => Log.RemoveSink(log);
 

@@ -5,7 +5,6 @@ using Hatchline.Utility;
 
 namespace Hatchline.Tests.Utility;
 
-[Collection("Engine")]
 public sealed class ListExtentionsTests : IDisposable
 {
     private readonly List<string> letters = ["a", "b", "c"];

@@ -4,7 +4,6 @@ using Hatchline.Utility;
 
 namespace Hatchline.Tests.Utility;
 
-[Collection("Engine")]
 public sealed class TransformExtentionsTests : IDisposable
 {
     private readonly Transform child;

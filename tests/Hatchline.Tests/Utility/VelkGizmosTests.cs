@@ -6,7 +6,6 @@ using Hatchline.Utility;
 
 namespace Hatchline.Tests.Utility;
 
-[Collection("Engine")]
 public sealed class VelkGizmosTests : IDisposable
 {
     public VelkGizmosTests()

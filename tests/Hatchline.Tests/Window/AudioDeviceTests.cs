@@ -11,6 +11,7 @@ namespace Hatchline.Tests.Window;
 /// sent. Without a sound server the game says so in one line. Skipped, with a note, where xvfb-run,
 /// pulseaudio or parec is not installed.
 /// </summary>
+[Collection(ProcessesCollection.Name)]
 public sealed class AudioDeviceTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);

@@ -4,7 +4,6 @@ using Hatchline.Engine.Platform;
 
 namespace Hatchline.Tests.Content.Levels;
 
-[Collection("Engine")]
 public sealed class LevelLibraryTests : IDisposable
 {
 

@@ -3,7 +3,6 @@ using static Hatchline.Tests.Content.Sounds.SignalAnalysis;
 namespace Hatchline.Tests.Content.Sounds;
 
 /// <summary>The game's sounds, judged by measurement: length, loudness, brightness, pitch and how their loops join.</summary>
-[Collection("Engine")]
 public sealed class GameSoundTests(RenderedSounds sounds) : IClassFixture<RenderedSounds>
 {
     /// <summary>Where the mixer's soft clip begins; no clip should reach it on its own.</summary>

@@ -3,7 +3,6 @@ using Hatchline.Framework.Events;
 
 namespace Hatchline.Tests.Framework.Events;
 
-[Collection("Engine")]
 public sealed class EventManagerTests : IDisposable
 {
     private readonly List<string> calls = [];

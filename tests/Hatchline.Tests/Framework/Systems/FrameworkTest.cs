@@ -9,7 +9,6 @@ namespace Hatchline.Tests.Framework.Systems;
 /// Starts every test from an empty engine and framework, with its own data folder and a captured log.
 /// <see cref="Restart"/> begins a new "run" in the same folder and preference store, as a later process would.
 /// </summary>
-[Collection("Engine")]
 public abstract class FrameworkTest : IDisposable
 {
     private const string ScenePath = "Scenes/Test.scene";
