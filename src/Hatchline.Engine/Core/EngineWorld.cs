@@ -174,17 +174,12 @@ public sealed class EngineWorld
 
     internal static int ClaimLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
 
+    // Not generic, so that code shared between record classes (the event bus) reaches it without a dictionary lookup.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal T Local<T>(int slot, Func<T> create)
-        where T : class
+    internal object? HeldLocal(int slot)
     {
         var held = locals;
-        if ((uint)slot < (uint)held.Length && held[slot] is { } value)
-        {
-            return Unsafe.As<T>(value);
-        }
-
-        return CreateLocal(slot, create);
+        return (uint)slot < (uint)held.Length ? held[slot] : null;
     }
 
     private static EngineWorld FromFlowOrNewest() => Flowing.Value ?? Volatile.Read(ref newest) ?? FirstWorld();
@@ -195,8 +190,7 @@ public sealed class EngineWorld
         return Interlocked.CompareExchange(ref newest, world, null) ?? world;
     }
 
-    private T CreateLocal<T>(int slot, Func<T> create)
-        where T : class
+    internal object CreateLocal(int slot, Func<object> create)
     {
         lock (LocalsLock)
         {
@@ -207,7 +201,7 @@ public sealed class EngineWorld
                 locals = grown;
             }
 
-            if (locals[slot] is T existing)
+            if (locals[slot] is { } existing)
             {
                 return existing;
             }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hatchline.Engine.Core;
 
 /// <summary>
@@ -8,10 +10,12 @@ public sealed class WorldLocal<T>(Func<T> create)
     where T : class
 {
     private readonly int slot = EngineWorld.ClaimLocalSlot();
+    private readonly Func<object> make = create;
 
     /// <summary>The current world's value.</summary>
-    public T Value => EngineWorld.Current.Local(slot, create);
+    public T Value => In(EngineWorld.Current);
 
     /// <summary>The value <paramref name="world"/> holds, for work that keeps its world at hand.</summary>
-    public T In(EngineWorld world) => world.Local(slot, create);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T In(EngineWorld world) => Unsafe.As<T>(world.HeldLocal(slot) ?? world.CreateLocal(slot, make));
 }

@@ -4,9 +4,9 @@ using Hatchline.Engine.Core;
 namespace Hatchline.Framework.Events;
 
 /// <summary>
-/// The typed publish/subscribe bus. Each record class has its own handler list in each world, reached through
-/// the world slot of a static generic holder rather than a keyed lookup (the shortest way from the current
-/// world to the list), so a new world starts with no handlers.
+/// The typed publish/subscribe bus. Each record class has its own handler list in each world, kept in a world
+/// slot of a static generic holder rather than behind a keyed lookup, so a new world starts with no handlers;
+/// the holder also remembers the last world that sent, so a steady send checks the world and goes.
 /// Dispatch is synchronous, newest handler first, and only to handlers registered for exactly the record
 /// class named at the call.
 /// </summary>
@@ -52,7 +52,7 @@ public static class EventManager
     public static void Send<T>(T eventData)
         where T : CustomEvent
     {
-        var handlers = EventHandlers<T>.Lists.Value;
+        var handlers = EventHandlers<T>.ForCurrentWorld();
 
         // The count is read once, so handlers added during the walk wait for the next send; walking down
         // lets a handler remove itself without the others shifting past the walk.
@@ -71,6 +71,23 @@ public static class EventManager
     {
         public static readonly WorldLocal<List<Action<T>>> Lists = new(Create);
 
+        // The list of the world that sent this record class last, so a steady send skips the world's slots.
+        private static Bound last = new(null, []);
+
+        public static List<Action<T>> ForCurrentWorld()
+        {
+            var world = EngineWorld.Current;
+            var bound = last;
+            if (bound.World == world)
+            {
+                return bound.Handlers;
+            }
+
+            var handlers = Lists.In(world);
+            last = new Bound(world, handlers);
+            return handlers;
+        }
+
         // Runs once per world, the first time the world meets this record class.
         private static List<Action<T>> Create()
         {
@@ -78,5 +95,7 @@ public static class EventManager
             AllHandlerLists.Value.Add(handlers);
             return handlers;
         }
+
+        private sealed record Bound(EngineWorld? World, List<Action<T>> Handlers);
     }
 }
