@@ -16,7 +16,7 @@ public abstract class EngineTestBase : IDisposable
 
     public void Dispose()
     {
-        EngineWorld.Begin();
+        EngineWorld.Current.Leave();
         GC.SuppressFinalize(this);
     }
 

@@ -48,7 +48,7 @@ public class AudioBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp() => EngineWorld.Begin();
+    public void CleanUp() => EngineWorld.Current.Leave();
 
     [Benchmark]
     public int FullVoiceLoad() => MixOneFrame();

@@ -44,7 +44,7 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineWorld.Begin();
+    public void Cleanup() => EngineWorld.Current.Leave();
 
     [Benchmark]
     public void Frame() => EngineLoop.Step(1f / 60f);

@@ -46,7 +46,7 @@ public class PaintBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineWorld.Begin();
+    public void Cleanup() => EngineWorld.Current.Leave();
 
     /// <summary>
     /// Walks the paper row by row as strokes do; each pass over it switches colour, so the stamp's leading

@@ -43,7 +43,7 @@ public class PhysicsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineWorld.Begin();
+    public void Cleanup() => EngineWorld.Current.Leave();
 
     [Benchmark]
     public void Step()

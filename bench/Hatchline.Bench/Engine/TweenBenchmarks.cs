@@ -35,5 +35,5 @@ public class TweenBenchmarks
     public void FrameWithTenThousandTweens() => EngineLoop.Step(FrameTime);
 
     [GlobalCleanup]
-    public void Cleanup() => EngineWorld.Begin();
+    public void Cleanup() => EngineWorld.Current.Leave();
 }

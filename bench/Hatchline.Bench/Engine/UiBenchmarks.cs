@@ -81,7 +81,7 @@ public class UiBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineWorld.Begin();
+    public void Cleanup() => EngineWorld.Current.Leave();
 
     [Benchmark]
     public int Frame()

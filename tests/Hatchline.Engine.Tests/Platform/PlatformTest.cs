@@ -24,7 +24,7 @@ public abstract class PlatformTest : IDisposable
 
     public void Dispose()
     {
-        EngineWorld.Begin();
+        EngineWorld.Current.Leave();
         Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
     }

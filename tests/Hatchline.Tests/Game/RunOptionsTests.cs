@@ -13,10 +13,7 @@ public sealed class RunOptionsTests : IDisposable
         EngineWorld.Begin();
     }
 
-    public void Dispose()
-    {
-        EngineWorld.Begin();
-    }
+    public void Dispose() => EngineWorld.Current.Leave();
 
     [Theory]
     [InlineData("perfect", "Perfect")]

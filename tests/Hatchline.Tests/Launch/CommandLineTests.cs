@@ -149,8 +149,5 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        EngineWorld.Begin();
-    }
+    public void Dispose() => EngineWorld.Current.Leave();
 }

@@ -11,7 +11,7 @@ public sealed class ListExtentionsTests : IDisposable
 
     public ListExtentionsTests() => EngineWorld.Begin();
 
-    public void Dispose() => EngineWorld.Begin();
+    public void Dispose() => EngineWorld.Current.Leave();
 
     [Fact]
     public void Random_pick_reports_the_index_it_took()

@@ -21,7 +21,7 @@ public sealed class TransformExtentionsTests : IDisposable
         child.LocalScale = new Vector3(3f);
     }
 
-    public void Dispose() => EngineWorld.Begin();
+    public void Dispose() => EngineWorld.Current.Leave();
 
     [Fact]
     public void Captures_take_position_rotation_and_scale_from_their_space()

@@ -14,7 +14,7 @@ public sealed class VelkGizmosTests : IDisposable
         DebugDraw.IsEnabled = true;
     }
 
-    public void Dispose() => EngineWorld.Begin();
+    public void Dispose() => EngineWorld.Current.Leave();
 
     [Fact]
     public void Ray_runs_from_the_position_along_the_scaled_direction()

@@ -19,7 +19,7 @@ public sealed class LevelLibraryTests : IDisposable
 
     public void Dispose()
     {
-        EngineWorld.Begin();
+        EngineWorld.Current.Leave();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -9,7 +9,7 @@ public sealed class EventManagerTests : IDisposable
 
     public EventManagerTests() => EngineWorld.Begin();
 
-    public void Dispose() => EngineWorld.Begin();
+    public void Dispose() => EngineWorld.Current.Leave();
 
     [Fact]
     public void Handlers_run_newest_first()

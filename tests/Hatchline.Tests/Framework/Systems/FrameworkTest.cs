@@ -29,7 +29,7 @@ public abstract class FrameworkTest : IDisposable
 
     public void Dispose()
     {
-        EngineWorld.Begin();
+        EngineWorld.Current.Leave();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);

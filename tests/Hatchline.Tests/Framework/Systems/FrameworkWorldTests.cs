@@ -8,7 +8,7 @@ namespace Hatchline.Tests.Framework.Systems;
 [Collection("Engine")]
 public sealed class FrameworkWorldTests : IDisposable
 {
-    public void Dispose() => EngineWorld.Begin();
+    public void Dispose() => EngineWorld.Current.Leave();
 
     [Fact]
     public void Two_worlds_on_two_threads_keep_their_own_framework_state()
