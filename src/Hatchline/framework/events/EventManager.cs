@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Hatchline.Engine.Core;
 
 namespace Hatchline.Framework.Events;
@@ -74,6 +75,7 @@ public static class EventManager
         // The list of the world that sent this record class last, so a steady send skips the world's slots.
         private static Bound last = new(null, []);
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static List<Action<T>> ForCurrentWorld()
         {
             var world = EngineWorld.Current;
