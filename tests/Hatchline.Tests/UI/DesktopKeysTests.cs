@@ -43,6 +43,24 @@ public sealed class DesktopKeysTests : UiTest
         Assert.Null(PopUps.Get<SettingsPopUp>());
     }
 
+    [Theory]
+    [InlineData(new[] { Key.LeftControl, Key.Q }, true)]
+    [InlineData(new[] { Key.RightControl, Key.Q }, true)]
+    [InlineData(new[] { Key.Q }, false)]
+    [InlineData(new[] { Key.LeftControl }, false)]
+    public void Control_and_Q_quit_as_closing_the_window_does(Key[] held, bool quits)
+    {
+        StartKeys();
+        foreach (var key in held)
+        {
+            InputFeed.SetKey(key, true);
+        }
+
+        Frames(2);
+
+        Assert.Equal(quits, Engine.Platform.Application.QuitRequested);
+    }
+
     private void StartKeys()
     {
         StartGame();

@@ -58,7 +58,7 @@ internal static class SettingsPopUpTemplate
         Divider(panel, top);
         var keys = StyleLayout.Place("KeysHint", panel.Transform, StyleLayout.Top, new Vector2(0f, top - 24f), new Vector2(780f, 150f));
         StyleLayout.Text(StyleLayout.Stretch("Line1", keys.Transform, 0f, 75f, 0f, 0f), "Esc: settings or close   F11: full screen", StyleType.Caption * 0.8f, StylePalette.InkSoft, bold: false);
-        StyleLayout.Text(StyleLayout.Stretch("Line2", keys.Transform, 0f, 0f, 0f, 75f), "Enter or Space: next level or retry", StyleType.Caption * 0.8f, StylePalette.InkSoft, bold: false);
+        StyleLayout.Text(StyleLayout.Stretch("Line2", keys.Transform, 0f, 0f, 0f, 75f), "Enter or Space: next level or retry   Ctrl+Q: quit", StyleType.Caption * 0.8f, StylePalette.InkSoft, bold: false);
     }
 
     private static void Divider(LayoutRect panel, float y) =>
