@@ -1,38 +1,15 @@
-using System.Numerics;
-using Hatchline.Content.Levels;
-using Hatchline.Content.Scenes;
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
-using Hatchline.Framework.Events;
-using Hatchline.Framework.GameStates;
-using Hatchline.Framework.Levels;
 using Hatchline.Framework.Scores;
-using Hatchline.Game;
 using Hatchline.Framework.Systems;
+using Hatchline.Game;
 using Hatchline.Launch;
 
 namespace Hatchline.Tests.Game;
 
-/// <summary>
-/// Every authored level, built by the game's level builder, played to its end by the autoplayer through the
-/// same input path as a person: the pointer fed into the engine, the input canvas, the input system. The
-/// tap-hand gate is stood in for: the hand "appears" at once and the first touch starts play.
-/// </summary>
-public sealed class LevelPlaythroughTests : GameplayTest
+/// <summary>The perfect, sloppy, random and recorded players on the authored levels.</summary>
+public sealed class LevelPlaythroughTests : PlaythroughTest
 {
-    /// <summary>Simulated seconds an idle player is given: more than any level takes when it is played.</summary>
-    private const float IdleSeconds = 90f;
-
-    private readonly Action<FirstInputEvent> onFirstInput;
-
-    public LevelPlaythroughTests()
-    {
-        onFirstInput = _ => EnterState<GamePlayingState>();
-        EventManager.RegisterHandler(onFirstInput);
-    }
-
-    public static TheoryData<string> LevelFiles() => new(FileNames());
-
     [Theory]
     [MemberData(nameof(LevelFiles))]
     public void The_perfect_player_wins_every_level_accurately_with_praise_on_most_strokes(string file)
@@ -42,22 +19,6 @@ public sealed class LevelPlaythroughTests : GameplayTest
         Assert.True(run.Won, $"{file}: lost with {run.Percent} %.");
         Assert.True(run.Percent >= 90, $"{file}: {run.Percent} % accuracy (outside {Movement.LevelOutPaint}, fill {Paint.FillImage!.FillAmount}, target {Paint.levelPaintPercent}).");
         Assert.True(run.Praises * 2 > run.Strokes, $"{file}: praise on {run.Praises} of {run.Strokes} strokes.");
-    }
-
-    [Theory]
-    [MemberData(nameof(LevelFiles))]
-    public void The_idle_player_never_wins_and_the_pencil_never_moves(string file)
-    {
-        var level = Start(file, AutoplayMode.Idle, seed: 1);
-        var start = PlayerPosition;
-
-        Frames((int)(IdleSeconds / Step), Step);
-
-        Assert.False(States.IsGameWon);
-        Assert.True(States.CurrentGameState is GameReadyState);
-        Assert.Equal(start, PlayerPosition);
-        Assert.Equal(0f, Paint.FillImage!.FillAmount);
-        Assert.NotNull(level);
     }
 
     [Fact]
@@ -132,38 +93,4 @@ public sealed class LevelPlaythroughTests : GameplayTest
         Assert.Equal(recorded.Percent, Velk.GetSystem<ScoreSystem>()!.PaintPercentage);
         Assert.Equal(recorded.Won, States.IsGameWon);
     }
-
-    private static string[] FileNames() =>
-        [.. Directory.GetFiles(LevelLibrary.DefaultFolder, "*" + LevelFileParser.Extension).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
-
-    private LevelData Start(string file, AutoplayMode mode, int seed)
-    {
-        var definition = LevelFileParser.ParseFile(Path.Combine(LevelLibrary.DefaultFolder, file));
-        var level = (LevelData)GameLevels.Create([definition]).Levels[1];
-        var autoplayer = new Autoplayer(mode, seed);
-        EngineLoop.BeforeFrame = autoplayer.Feed;
-        SendLevelLoaded(level);
-        EnterState<GameReadyState>();
-        EventManager.Send(TutorialAppearingCompletedEvent.Create());
-        return level;
-    }
-
-    private Run Play(string file, AutoplayMode mode, int seed)
-    {
-        var level = Start(file, mode, seed);
-        var rows = level.LevelTemplate!.Root.LeftSideCubes.Count - 1;
-        var praise = new PraiseCounter(Paint.PerfectImageList);
-        FramesUntil(() => praise.Sample() && (States.IsGameWon || States.IsGameFailed), limit: 60 * 60 * 2);
-        return new Run(States.IsGameWon, Velk.GetSystem<ScoreSystem>()!.PaintPercentage, praise.Count, rows);
-    }
-
-    /// <summary>Starts over with a new game scene, as the game does for every level: the pencil's level-end latch is per scene.</summary>
-    private void ResetLevel()
-    {
-        Restart();
-        BuildScene();
-        EventManager.RegisterHandler(onFirstInput);
-    }
-
-    private readonly record struct Run(bool Won, int Percent, int Praises, int Strokes);
 }

@@ -1,7 +1,6 @@
 using Hatchline.Engine.Core;
 using Hatchline.Engine.Platform;
 using Hatchline.Framework.Events;
-using Hatchline.Launch;
 using Hatchline.Soak;
 
 namespace Hatchline.Tests.Reliability;
