@@ -31,13 +31,13 @@ public sealed class EngineWorld
     {
         Frame = new FrameLoop(this);
 
-        // Platform services
+        // Platform services: the log, the application settings, the installed services, the random sequence.
         Log = new Platform.Logger();
         Application = new Platform.ApplicationState();
         Services = new Platform.PlatformServices();
         Random = new Platform.RandomGenerator();
 
-        // Input, interface, rendering
+        // Input, interface and rendering.
         Input = new InputDevices();
         Canvases = new CanvasFrame();
         Pointer = new PointerDispatch(Input, Canvases);
@@ -75,7 +75,8 @@ public sealed class EngineWorld
     /// <summary>The frame sequence and its pause and quit state.</summary>
     internal FrameLoop Frame { get; }
 
-    // Platform services: the log, the application settings, the installed services and the random sequence.
+    // Platform services.
+
     internal Platform.Logger Log { get; }
 
     internal Platform.ApplicationState Application { get; }
@@ -84,7 +85,7 @@ public sealed class EngineWorld
 
     internal Platform.RandomGenerator Random { get; }
 
-    // Input, interface, rendering
+    // Input, interface and rendering.
 
     /// <summary>The keys, buttons and touches fed by the host and read as the frame's input.</summary>
     internal InputDevices Input { get; }
@@ -105,6 +106,7 @@ public sealed class EngineWorld
     internal DebugLines DebugLines { get; }
 
     // Time, routines, tweens and physics.
+
     internal FrameClock Time { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -114,6 +116,7 @@ public sealed class EngineWorld
     internal TriggerPhysics Physics { get; }
 
     // Objects and scenes.
+
     internal ObjectLifecycle Objects { get; }
 
     internal Scenes.SceneLoader Scenes { get; }
@@ -126,7 +129,7 @@ public sealed class EngineWorld
 
     internal Rendering.CameraRegistry Cameras { get; }
 
-    // Audio: the output stream, the mixer and its clock.
+    // Audio.
 
     /// <summary>Where the mix leaves the engine; the installed audio device holds it.</summary>
     internal Audio.AudioOutputStream AudioOutput { get; }
