@@ -37,19 +37,19 @@ public sealed class EngineWorld
         Services = new Platform.PlatformServices();
         Random = new Platform.RandomGenerator();
 
-        // Input, interface and rendering.
-        Input = new InputDevices();
-        Canvases = new CanvasFrame();
-        Pointer = new PointerDispatch(Input, Canvases);
-        UiDrawing = new UiDrawing(Canvases);
-        RenderScene = new RenderScene();
-        DebugLines = new DebugLines();
-
         // Time, routines, tweens and physics.
         Time = new FrameClock();
         Routines = new RoutineScheduler(Time);
         Tweens = new TweenRunner(this);
         Physics = new TriggerPhysics();
+
+        // Input, interface and rendering.
+        Input = new InputDevices(Time);
+        Canvases = new CanvasFrame();
+        Pointer = new PointerDispatch(Input, Canvases);
+        UiDrawing = new UiDrawing(Canvases);
+        RenderScene = new RenderScene();
+        DebugLines = new DebugLines();
 
         // Objects and scenes.
         Objects = new ObjectLifecycle(this);

@@ -13,7 +13,7 @@ namespace Hatchline.Engine.Input;
 /// more than once between two frames keeps every change: they play out one per frame, so a tap pressed and
 /// released between two frames is still a press in one frame and a release in the next.
 /// </summary>
-internal sealed class InputDevices
+internal sealed class InputDevices(FrameClock clock)
 {
     public const int MouseButtonCount = 3;
 
@@ -126,12 +126,12 @@ internal sealed class InputDevices
     /// <summary>Makes the fed state the frame's state, once per frame.</summary>
     public void Roll()
     {
-        if (frame == Time.FrameCount)
+        if (frame == clock.FrameCount)
         {
             return;
         }
 
-        frame = Time.FrameCount;
+        frame = clock.FrameCount;
         Array.Copy(keys, previousKeys, KeyCount);
         RollChanges(keys, fedKeys, pendingKeyChanges);
         Array.Copy(buttons, previousButtons, MouseButtonCount);
